@@ -1,7 +1,80 @@
+using Assets.Content;
+using Engine;
+
 namespace Assets;
 
-/// <summary>The command line of the game.</summary>
+/// <summary>The command line of the game: parses the options, sets up the data folder and log, runs a host.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitCrash = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+            SceneCatalog.RegisterAll();
+            if (options.Scene != null && !SceneRegistry.Has(options.Scene))
+                throw new CommandLine.UsageException($"unknown scene '{options.Scene}'; known scenes: {string.Join(", ", SceneRegistry.Names.Order())}");
+        }
+        catch (CommandLine.UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitUsage;
+        }
+
+        Application.Configure(new AppSettings
+        {
+            isDevelopmentBuild = options.Dev,
+            dataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
+        });
+        DebugLog.OpenFile(Path.Combine(Application.persistentDataPath, GameLog.FileName));
+        try
+        {
+            return Run(options);
+        }
+        catch (CommandLine.UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitUsage;
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogException(e);
+            return ExitCrash;
+        }
+        finally
+        {
+            DebugLog.CloseFile();
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        if (options.Measure)
+        {
+            Console.Out.WriteLine(SceneCatalog.MeasureTrack(options.Truck ?? 0));
+            return ExitOk;
+        }
+
+        var world = new World();
+        var host = new HostOptions
+        {
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
+            Title = Application.productName,
+        };
+        var autoplay = SceneCatalog.PrepareAutoplay(world, options);
+        world.LoadSceneNow(options.Scene ?? SceneCatalog.StartScene);
+        int code = options.Headless
+            ? HeadlessHost.Run(world, host, autoplay.Finished)
+            : SceneCatalog.RunWindow(world, host, autoplay.Finished);
+        autoplay.Report();
+        Preferences.Save();
+        return code;
+    }
 }
