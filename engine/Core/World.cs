@@ -157,6 +157,8 @@ public sealed class World : IDisposable
         t.unscaledTime += dt;
         t.deltaTime = dt * t.timeScale;
         t.time += t.deltaTime;
+        // Input is taken once, before anything of the frame runs, so down and up hold for the whole frame.
+        Input.BeginFrame(dt);
 
         if (t.timeScale > 0f)
         {

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// Draws one window frame of a world with Raylib: per camera the background, the culled lit meshes, the
+/// particles and the lens flares; then the overlays; then, if asked, saves the frame before showing it.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private readonly LitShader shader = new();
+    private Material material;
+    private readonly Texture2D glow;
+
+    /// <summary>How many meshes the last frame drew, after culling (for benchmarks and tests).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public SceneDrawer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        glow = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(glow, TextureFilter.Bilinear);
+    }
+
+    public void DrawFrame(RenderModule scene, string? capturePath)
+    {
+        Raylib.BeginDrawing();
+        var cameras = scene.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
+        if (cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        DrawnMeshes = 0;
+        foreach (var cam in cameras) DrawCamera(scene, cam);
+        foreach (var overlay in scene.Overlays.ToArray())
+        {
+            try
+            {
+                overlay.DrawOverlay();
+            }
+            catch (Exception e)
+            {
+                DebugLog.LogException(e);
+            }
+        }
+        if (capturePath != null) Capture(capturePath);
+        Raylib.EndDrawing();
+    }
+
+    private static void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, full)) DebugLog.LogError($"Could not save the screenshot to {full}");
+        Raylib.UnloadImage(image);
+    }
+
+    private void DrawCamera(RenderModule scene, Camera cam)
+    {
+        var pos = cam.transform.position;
+        var rot = cam.transform.rotation;
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox: SkyPainter.Paint(pos, rot, cam.fieldOfView); break;
+            case CameraClearFlags.SolidColor: Raylib.ClearBackground(RaylibSpace.ToRaylib(cam.backgroundColor)); break;
+        }
+        var cam3d = RaylibSpace.Camera(pos, rot, cam.fieldOfView);
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(cam3d);
+        shader.SetFrame(pos, scene.Lights);
+        DrawMeshes(scene, cam, pos, rot);
+        DrawParticles(scene, cam3d);
+        Raylib.EndMode3D();
+        DrawFlares(scene, pos, rot, cam);
+    }
+
+    private void DrawMeshes(RenderModule scene, Camera cam, Vector3 pos, Quaternion rot)
+    {
+        var inverse = Quaternion.Inverse(rot);
+        float tanHalf = MathF.Tan(cam.fieldOfView * Rotations.Deg2Rad / 2f);
+        float aspect = cam.aspect;
+        foreach (var r in scene.Renderers)
+        {
+            if (!r.isVisibleCandidate) continue;
+            var mesh = r.gameObject.GetComponent<MeshFilter>()?.mesh;
+            if (mesh == null) continue;
+            var entry = scene.Meshes.Get(mesh);
+            if (entry == null) continue;
+            var world = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(entry.centre, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            if (!ViewMath.SphereVisible(pos, inverse, tanHalf, aspect, cam.nearClipPlane, cam.CullDistanceFor(r.gameObject.layer), centre, entry.radius * scale))
+                continue;
+            var gpu = scene.Meshes.Upload(mesh);
+            if (gpu == null) continue;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(r.color);
+            var model = RaylibSpace.Model(world);
+            foreach (var chunk in gpu.Chunks) Raylib.DrawMesh(chunk, material, model);
+            DrawnMeshes++;
+        }
+    }
+
+    private void DrawParticles(RenderModule scene, Camera3D cam3d)
+    {
+        bool any = false;
+        foreach (var e in scene.Emitters)
+            if (e.particles.Count > 0 && e.gameObject.activeInHierarchy) { any = true; break; }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var e in scene.Emitters)
+        {
+            if (!e.gameObject.activeInHierarchy) continue;
+            foreach (var p in e.particles)
+            {
+                float life = p.age / p.lifetime;
+                float size = p.size * (1f + (e.endSizeFactor - 1f) * life);
+                var c = p.color;
+                c.a *= 1f - life;
+                Raylib.DrawBillboard(cam3d, glow, RaylibSpace.Point(p.position), size, RaylibSpace.ToRaylib(c));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawFlares(RenderModule scene, Vector3 pos, Quaternion rot, Camera cam)
+    {
+        int w = Display.width, h = Display.height;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var f in scene.Flares)
+        {
+            if (!f.isActiveAndEnabled || f.brightness <= 0f) continue;
+            var at = f.transform.position;
+            var screen = ViewMath.WorldToScreen(pos, rot, cam.fieldOfView, w, h, at);
+            if (screen.Z <= cam.nearClipPlane || screen.Z > cam.farClipPlane) continue;
+            // A spot lamp glows only towards the side it shines to.
+            float facing = 1f;
+            var light = f.gameObject.GetComponent<Light>();
+            if (light is { type: LightType.Spot })
+                facing = Math.Clamp(Vector3.Dot(light.transform.forward, Vector3.Normalize(pos - at)), 0f, 1f);
+            if (facing <= 0f) continue;
+            float size = 200f * f.brightness * facing * h / Display.ReferenceHeight;
+            var c = f.color;
+            c.a = Math.Clamp(f.brightness * facing, 0f, 1f);
+            var src = new Rectangle(0, 0, glow.Width, glow.Height);
+            var dst = new Rectangle(screen.X - size / 2f, screen.Y - size / 2f, size, size);
+            Raylib.DrawTexturePro(glow, src, dst, Vector2.Zero, 0f, RaylibSpace.ToRaylib(c));
+        }
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (!Display.HasWindow) return;
+        Raylib.UnloadTexture(glow);
+        // Unloading the material frees its shader, the lit one (Raylib keeps its default shader).
+        Raylib.UnloadMaterial(material);
+    }
+}
