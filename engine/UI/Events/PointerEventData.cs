@@ -7,7 +7,7 @@ public sealed class PointerEventData
 {
     /// <summary>Mouse is -1, each touch its touch id; bound keys use ids below -1.</summary>
     public int pointerId { get; internal set; }
-    /// <summary>Current position in the canvas's reference units (1280×720 space, origin top-left).</summary>
+    /// <summary>Current position in canvas units (the 1280×720 reference space scaled to the window), origin bottom-left, y up like anchored positions.</summary>
     public Vector2 position { get; internal set; }
     /// <summary>Movement since the previous frame, in reference units.</summary>
     public Vector2 delta { get; internal set; }

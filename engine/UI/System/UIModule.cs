@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the world's UI: at the end of each frame it lays out the canvases, routes pointers (mouse, touches,
+/// and keys bound to widgets) to the topmost widget under them; inside the renderer's frame it draws the
+/// canvases in sort order over the 3D scene. With no window it routes and lays out the same and draws nothing.
+/// </summary>
+public sealed class UIModule : IWorldModule, IOverlayDrawer
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<KeyBinding> keyBindings = new();
+    private readonly Dictionary<int, PointerTracker> pointers = new();
+    private readonly Dictionary<KeyBinding, PointerTracker> keyPointers = new();
+    private readonly List<PointerSample> samples = new();
+    private readonly HashSet<int> seen = new();
+    private readonly UITree tree = new();
+    private UIRenderer? renderer;
+
+    /// <summary>Where pointers and keys come from; the window's devices unless a script is put in.</summary>
+    public IPointerSource pointerSource { get; set; } = new DevicePointerSource();
+
+    /// <summary>The window size to lay out for when there is no window (tests of other sizes); ignored with a window.</summary>
+    public Vector2 headlessScreenSize { get; set; } = new(Display.ReferenceWidth, Display.ReferenceHeight);
+
+    /// <summary>UI draws after the scene and after lower-ordered overlays.</summary>
+    public int OverlayOrder => 100;
+
+    /// <summary>The world's UI module, added (and hooked into its renderer) on first use.</summary>
+    public static UIModule Of(World world)
+    {
+        var m = world.GetModule<UIModule>();
+        if (m != null) return m;
+        m = new UIModule();
+        world.AddModule(m);
+        RenderModule.Of(world).AddOverlay(m);
+        return m;
+    }
+
+    public Vector2 screenSize => Display.HasWindow ? new Vector2(Display.width, Display.height) : headlessScreenSize;
+
+    /// <summary>True when the pointer is over a widget that takes pointers (cameras ignore such drags).</summary>
+    public bool IsPointerOverWidget(int pointerId) => pointers.TryGetValue(pointerId, out var p) && p.Hovered != null;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    internal void AddKeyBinding(KeyBinding k) => keyBindings.Add(k);
+
+    internal void RemoveKeyBinding(KeyBinding k)
+    {
+        keyBindings.Remove(k);
+        keyPointers.Remove(k);
+    }
+
+    public void FrameEnd(float dt)
+    {
+        Layout();
+        RoutePointers();
+        RouteKeys();
+    }
+
+    public void DrawOverlay()
+    {
+        // Again, so what the pointers changed this frame shows this frame.
+        Layout();
+        renderer ??= new UIRenderer();
+        renderer.Draw(tree.Items, Canvas.ScaleFor(screenSize), screenSize);
+    }
+
+    public void Shutdown()
+    {
+        renderer?.Dispose();
+        renderer = null;
+    }
+
+    private void Layout() => tree.Build(canvases.Where(c => c.isRootCanvas).OrderBy(c => c.sortingOrder), screenSize);
+
+    private Vector2 ToCanvas(Vector2 screen)
+    {
+        var size = screenSize;
+        var scale = Canvas.ScaleFor(size);
+        return new Vector2(screen.X / scale, (size.Y - screen.Y) / scale);
+    }
+
+    private void RoutePointers()
+    {
+        samples.Clear();
+        seen.Clear();
+        pointerSource.ReadPointers(samples);
+        foreach (var s in samples)
+        {
+            seen.Add(s.id);
+            if (!pointers.TryGetValue(s.id, out var tracker)) pointers[s.id] = tracker = new PointerTracker(s.id);
+            var at = ToCanvas(s.screenPosition);
+            tracker.Update(at, s.held, tree.Raycast(at), tracksHover: true);
+        }
+        foreach (var (id, tracker) in pointers.ToArray())
+        {
+            if (seen.Contains(id)) continue;
+            // A lifted touch releases where it last was, so a tap clicks.
+            tracker.Lift(tree.Raycast(tracker.Position));
+            pointers.Remove(id);
+        }
+    }
+
+    /// <summary>A bound key held counts as a pointer held on its widget, whatever lies above it.</summary>
+    private void RouteKeys()
+    {
+        foreach (var binding in keyBindings.ToArray())
+        {
+            if (!keyPointers.TryGetValue(binding, out var tracker))
+                keyPointers[binding] = tracker = new PointerTracker(binding.pointerId);
+            var live = binding.isActiveAndEnabled;
+            var held = live && pointerSource.IsKeyHeld(binding.key);
+            if (!held && !tracker.Held) continue;
+            var target = live ? binding.gameObject : null;
+            tracker.Update(binding.rectTransform.canvasRect.center, held, target, tracksHover: false);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>A label: a string drawn in its rectangle, wrapped at its width, with optional &lt;b&gt; and &lt;color&gt; tags.</summary>
+public sealed class Text : Graphic
+{
+    public string text = "";
+    /// <summary>Height of a line of letters, in canvas units.</summary>
+    public float fontSize = 24f;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    /// <summary>When true, &lt;b&gt; and &lt;color=...&gt; style the text; when false they print as written.</summary>
+    public bool richText = true;
+    /// <summary>Breaks lines at the rectangle's width; when false only newlines break.</summary>
+    public bool wrap = true;
+    public float lineSpacing = 1f;
+
+    internal override void Draw(UIRenderer renderer, in DrawItem item) => renderer.DrawText(this, item);
+}
