@@ -1,0 +1,193 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one world on Jitter2, stepped on the main thread once per physics step: bodies take over
+/// poses the game wrote, wheels push their bodies, Jitter2 steps single-threaded, poses go back to the
+/// transforms, then trigger and collision reports go out. Created on first use by a rigid body or collider.
+/// </summary>
+internal sealed class PhysicsWorld : IWorldModule
+{
+    private readonly Jitter2.World jitter = new();
+    private readonly HashSet<Collider> colliders = new();
+    private readonly HashSet<Rigidbody> bodies = new();
+    private readonly List<MeshCollider> meshColliders = new();
+    private readonly Dictionary<Collider, PhysicsHost> staticHosts = new();
+    private readonly List<PhysicsHost> hosts = new();
+    private readonly HashSet<Collider> staleColliders = new();
+    private readonly HashSet<PhysicsHost> staleHosts = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts = new();
+    private readonly RayQuery rays;
+    private bool structureChanged;
+
+    private PhysicsWorld()
+    {
+        jitter.Gravity = Physics.gravity.ToJ();
+        triggers = new TriggerTracker();
+        jitter.BroadPhaseFilter = triggers;
+        rays = new RayQuery(jitter);
+    }
+
+    /// <summary>The physics of a world, made and added to it on first use.</summary>
+    public static PhysicsWorld For(World world)
+    {
+        var existing = world.GetModule<PhysicsWorld>();
+        if (existing != null) return existing;
+        var created = new PhysicsWorld();
+        world.AddModule(created);
+        return created;
+    }
+
+    internal Jitter2.World Jitter => jitter;
+    internal RayQuery Rays { get { EnsureBuilt(); return rays; } }
+    internal IReadOnlyList<PhysicsHost> Hosts => hosts;
+
+    public void ColliderChanged(Collider c)
+    {
+        colliders.Add(c);
+        staleColliders.Add(c);
+        if (c is MeshCollider m && !meshColliders.Contains(m)) meshColliders.Add(m);
+        structureChanged = true;
+    }
+
+    public void BodyChanged(Rigidbody rb)
+    {
+        bodies.Add(rb);
+        if (rb.host != null) staleHosts.Add(rb.host);
+        structureChanged = true;
+    }
+
+    /// <summary>Brings the Jitter2 bodies and shapes in line with the engine's bodies and colliders.</summary>
+    public void EnsureBuilt()
+    {
+        foreach (var m in meshColliders)
+            if (m.MeshChanged && m.host != null) { staleColliders.Add(m); structureChanged = true; }
+        if (!structureChanged) return;
+        structureChanged = false;
+
+        foreach (var rb in bodies.ToArray())
+        {
+            var live = !rb.destroyed && rb.gameObject.activeInHierarchy;
+            if (live && rb.host == null)
+            {
+                rb.host = AddHost(new PhysicsHost(jitter, rb, rb.transform));
+                foreach (var c in rb.GetComponentsInChildren<Collider>(true)) staleColliders.Add(c);
+            }
+            else if (!live && rb.host != null)
+            {
+                RemoveHost(rb.host);
+                rb.host = null;
+            }
+            if (rb.destroyed) bodies.Remove(rb);
+        }
+
+        foreach (var c in colliders.ToArray())
+        {
+            var target = TargetHost(c);
+            if (target == c.host && !staleColliders.Contains(c)) continue;
+            if (c.host != null) Detach(c);
+            if (target != null)
+            {
+                target.colliders.Add(c);
+                if (c is WheelCollider w) target.wheels.Add(w);
+                c.host = target;
+                staleHosts.Add(target);
+            }
+            if (c.destroyed)
+            {
+                colliders.Remove(c);
+                if (c is MeshCollider m) meshColliders.Remove(m);
+            }
+        }
+        staleColliders.Clear();
+
+        foreach (var h in staleHosts)
+        {
+            if (!hosts.Contains(h)) continue;
+            h.Rebuild();
+            h.rigidbody?.TakePendingVelocities(h);
+        }
+        staleHosts.Clear();
+    }
+
+    private PhysicsHost? TargetHost(Collider c)
+    {
+        if (!c.IsLive) return null;
+        var rb = Collider.FindBody(c.transform);
+        if (rb != null) return rb.host;
+        if (!c.HasShapes) return null;
+        if (!staticHosts.TryGetValue(c, out var h))
+        {
+            h = AddHost(new PhysicsHost(jitter, null, c.transform));
+            staticHosts[c] = h;
+        }
+        return h;
+    }
+
+    private void Detach(Collider c)
+    {
+        var h = c.host!;
+        h.colliders.Remove(c);
+        if (c is WheelCollider w) h.wheels.Remove(w);
+        c.host = null;
+        c.shapes.Clear();
+        if (staticHosts.TryGetValue(c, out var own) && own == h)
+        {
+            staticHosts.Remove(c);
+            RemoveHost(h);
+        }
+        else staleHosts.Add(h);
+    }
+
+    private PhysicsHost AddHost(PhysicsHost h)
+    {
+        hosts.Add(h);
+        return h;
+    }
+
+    private void RemoveHost(PhysicsHost h)
+    {
+        foreach (var c in h.colliders.ToArray())
+        {
+            c.host = null;
+            c.shapes.Clear();
+            staleColliders.Add(c);
+            structureChanged = true;
+        }
+        h.colliders.Clear();
+        h.wheels.Clear();
+        hosts.Remove(h);
+        staleHosts.Remove(h);
+        jitter.Remove(h.body);
+    }
+
+    public void PhysicsStep(float dt)
+    {
+        jitter.Gravity = Physics.gravity.ToJ();
+        EnsureBuilt();
+        foreach (var h in hosts) h.SyncIn(dt);
+        foreach (var h in hosts)
+            if (h.wheels.Count > 0 && h.IsDynamic) VehicleWheels.Simulate(h, dt, rays);
+        foreach (var h in hosts)
+        {
+            h.ApplyPendingImpulses();
+            h.RecordStepStart();
+        }
+        triggers.BeginStep();
+        jitter.Step(dt, multiThread: false);
+        foreach (var h in hosts) h.SyncOut();
+        triggers.EndStep();
+        contacts.EndStep(hosts);
+    }
+
+    public void Shutdown()
+    {
+        jitter.Clear();
+        hosts.Clear();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>Ray casts against the Jitter2 tree that skip triggers, masked layers and, for wheels, their own body.</summary>
+internal sealed class RayQuery
+{
+    private readonly Jitter2.World jitter;
+    private readonly DynamicTree.RayCastFilterPre accept;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private int mask;
+    private PhysicsHost? ignored;
+
+    public RayQuery(Jitter2.World jitter)
+    {
+        this.jitter = jitter;
+        accept = Accepts;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape) return false;
+        var owner = shape.Owner;
+        if (owner.isTrigger || (mask & (1 << owner.gameObject.layer)) == 0) return false;
+        return ignored == null || ((RigidBodyShape)proxy).RigidBody?.Tag != ignored;
+    }
+
+    /// <summary>The nearest hit along a ray; direction need not be normalised.</summary>
+    public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, PhysicsHost? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (len < 1e-12f || !(maxDistance > 0f)) return false;
+        var dir = direction / len;
+        mask = layerMask;
+        ignored = ignore;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        if (float.IsPositiveInfinity(maxDistance))
+            found = jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), accept, null, out proxy, out normal, out lambda);
+        else
+            found = jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, accept, null, out proxy, out normal, out lambda);
+        ignored = null;
+        if (!found || proxy is not IColliderShape s) return false;
+        hit = new RaycastHit
+        {
+            point = origin + dir * lambda,
+            normal = normal.ToN(),
+            distance = lambda,
+            collider = s.Owner,
+        };
+        return true;
+    }
+
+    /// <summary>Every hit along a ray, nearest first, at most one per collider.</summary>
+    public RaycastHit[] CastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        var len = direction.Length();
+        if (len < 1e-12f || !(maxDistance > 0f)) return Array.Empty<RaycastHit>();
+        var dir = direction / len;
+        mask = layerMask;
+        ignored = null;
+        candidates.Clear();
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        jitter.DynamicTree.Query(candidates, o, d);
+        var best = new Dictionary<Collider, RaycastHit>();
+        foreach (var p in candidates)
+        {
+            if (!Accepts(p) || p is not Shape shape) continue;
+            if (!shape.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance) continue;
+            var owner = ((IColliderShape)p).Owner;
+            if (best.TryGetValue(owner, out var known) && known.distance <= lambda) continue;
+            best[owner] = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = owner };
+        }
+        var hits = best.Values.ToArray();
+        Array.Sort(hits, static (a, b) => a.distance.CompareTo(b.distance));
+        return hits;
+    }
+}

@@ -1,0 +1,82 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// Keeps triggers out of Jitter2's contact solving and reports their overlaps. Every shape pair whose boxes
+/// overlap passes through the broad-phase filter; pairs with a trigger are kept as candidates and refused,
+/// so they never make contacts. After the step each candidate pair gets an exact overlap test, and the
+/// overlapping collider pairs are compared with the last step's: enter, stay and leave.
+/// </summary>
+internal sealed class TriggerTracker : IBroadPhaseFilter
+{
+    private readonly List<(RigidBodyShape a, RigidBodyShape b)> candidates = new();
+    private HashSet<ColliderPair> current = new();
+    private HashSet<ColliderPair> previous = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var triggerA = proxyA is ColliderShape { Owner.isTrigger: true };
+        var triggerB = proxyB is ColliderShape { Owner.isTrigger: true };
+        if (!triggerA && !triggerB) return true;
+        var a = (RigidBodyShape)proxyA;
+        var b = (RigidBodyShape)proxyB;
+        // Only where at least one side moves with a rigid body.
+        if (PhysicsHost.Of(a.RigidBody).rigidbody != null || PhysicsHost.Of(b.RigidBody).rigidbody != null)
+            candidates.Add((a, b));
+        return false;
+    }
+
+    public void BeginStep() => candidates.Clear();
+
+    public void EndStep()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        foreach (var (a, b) in candidates)
+        {
+            var pair = ColliderPair.Of(((IColliderShape)a).Owner, ((IColliderShape)b).Owner);
+            if (current.Contains(pair) || !Overlaps(a, b)) continue;
+            current.Add(pair);
+        }
+        candidates.Clear();
+        foreach (var pair in previous)
+        {
+            // The broad phase skips pairs where nothing is awake: a sleeping body in a still trigger stays inside.
+            if (!current.Contains(pair) && pair.BothLive && !pair.AnyAwake) current.Add(pair);
+        }
+
+        foreach (var pair in current)
+        {
+            var entered = !previous.Contains(pair);
+            var (x, y) = (pair.first, pair.second);
+            if (entered)
+            {
+                ReportDispatch.Send(x, b => b.OnTriggerEnter(y));
+                ReportDispatch.Send(y, b => b.OnTriggerEnter(x));
+            }
+            else
+            {
+                ReportDispatch.Send(x, b => b.OnTriggerStay(y));
+                ReportDispatch.Send(y, b => b.OnTriggerStay(x));
+            }
+        }
+        foreach (var pair in previous)
+        {
+            if (current.Contains(pair)) continue;
+            var (x, y) = (pair.first, pair.second);
+            ReportDispatch.Send(x, b => b.OnTriggerExit(y));
+            ReportDispatch.Send(y, b => b.OnTriggerExit(x));
+        }
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (a.RigidBody == null || b.RigidBody == null) return false;
+        ref var da = ref a.RigidBody.Data;
+        ref var db = ref b.RigidBody.Data;
+        return NarrowPhase.Overlap(in a, in b, da.Orientation, db.Orientation, da.Position, db.Position);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Engine;
+
+/// <summary>
+/// The tyre force of one wheel over one sub-step. It follows the slip-based tyre models of vehicle dynamics
+/// texts (Pacejka, "Tyre and Vehicle Dynamics", ch. 1–4): the longitudinal slip ratio κ = (ωr − vx) / |vx|
+/// and the slip angle α = atan(vy / |vx|) each give a force factor from their friction curve, combined by the
+/// normalised-slip ("similarity") method — the resultant slip s = |(κ/κ*, α/α*)| is looked up on each curve
+/// and shared out along the slip direction — and the pair is kept inside the friction ellipse. Forces scale
+/// with the load and the ground's friction.
+/// Two guards keep the explicit step well-behaved. No force may be larger than what would bring its slip
+/// velocity to zero within the sub-step (so the tyre never flips the sliding direction and never feeds
+/// energy in), and below walking pace the force blends into a damped stick force that cancels the contact's
+/// velocity and the pull of gravity along the ground, so a braked truck stands still on a slope.
+/// The wheel's spin integrates drive, axle damping, the ground's torque and the brake, which holds the wheel
+/// still up to its torque (a locked wheel slides with slip ratio −1).
+/// </summary>
+internal static class TyreModel
+{
+    /// <summary>Slip denominators never go below this speed (m/s), so slips stay finite at rest.</summary>
+    public const float ReferenceSpeed = 1f;
+    /// <summary>Below this contact speed (m/s) the tyre only sticks; above <see cref="SlipSpeed"/> it only slips.</summary>
+    public const float StickSpeed = 0.3f;
+    public const float SlipSpeed = 3f;
+    /// <summary>Share of the contact velocity the stick force removes per step: under 1, so four wheels acting on one body do not overshoot its turning.</summary>
+    public const float StickGain = 0.8f;
+
+    /// <summary>What one wheel's tyre works with for a physics step.</summary>
+    public struct Input
+    {
+        public float load;
+        public float grip;
+        public float massShare;
+        public float inertia;
+        public float radius;
+        public WheelFrictionCurve forward;
+        public WheelFrictionCurve sideways;
+        public float motorTorque;
+        public float brakeTorque;
+        public float dampingRate;
+        /// <summary>Gravity along the tyre's forward and sideways axes.</summary>
+        public float gravityForward;
+        public float gravitySideways;
+    }
+
+    /// <summary>Advances the wheel spin and the contact's ground-relative velocity by one sub-step.</summary>
+    public static void Substep(in Input c, float h, ref float omega, ref float vx, ref float vy,
+        out float fx, out float fy, out float slipRatio, out float slipAngle)
+    {
+        omega += h * c.motorTorque / c.inertia;
+        omega /= 1f + h * MathF.Max(c.dampingRate, 0f) / c.inertia;
+
+        var fxMax = c.load * c.grip * c.forward.Peak;
+        var fyMax = c.load * c.grip * c.sideways.Peak;
+        var blend = SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
+        var fyStick = -c.massShare * (StickGain * vy / h + c.gravitySideways);
+
+        // The wheel turning freely with the road: the force that would bring rim and road to the same speed.
+        Slips(omega * c.radius, vx, vy, out slipRatio, out slipAngle);
+        Combined(c, slipRatio, slipAngle, out var fxSlip, out var fySlip);
+        var fxRoll = (omega * c.radius - (vx + h * c.gravityForward)) / (h * (c.radius * c.radius / c.inertia + 1f / c.massShare));
+        fx = Guard(fxSlip, fxRoll, fxMax, blend);
+        fy = Guard(fySlip, fyStick, fyMax, blend);
+        Ellipse(ref fx, ref fy, fxMax, fyMax);
+        var omegaFree = omega - h * fx * c.radius / c.inertia;
+
+        var brakeStep = h * MathF.Max(c.brakeTorque, 0f) / c.inertia;
+        if (brakeStep > 0f && MathF.Abs(omegaFree) <= brakeStep)
+        {
+            // The brake can stop the wheel: try it locked, sliding (or sticking) on the road.
+            Slips(0f, vx, vy, out var lockedRatio, out var lockedAngle);
+            Combined(c, lockedRatio, lockedAngle, out var fxSlide, out var fySlide);
+            var fxHold = -c.massShare * (StickGain * vx / h + c.gravityForward);
+            var fxLocked = Guard(fxSlide, fxHold, fxMax, blend);
+            var fyLocked = Guard(fySlide, fyStick, fyMax, blend);
+            Ellipse(ref fxLocked, ref fyLocked, fxMax, fyMax);
+            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= c.brakeTorque)
+            {
+                fx = fxLocked;
+                fy = fyLocked;
+                slipRatio = lockedRatio;
+                slipAngle = lockedAngle;
+                omega = 0f;
+                Advance(c, h, fx, fy, ref vx, ref vy);
+                return;
+            }
+        }
+        omega = omegaFree - MathF.CopySign(MathF.Min(MathF.Abs(omegaFree), brakeStep), omegaFree);
+        Advance(c, h, fx, fy, ref vx, ref vy);
+    }
+
+    /// <summary>A wheel in the air: drive, axle damping and brake only.</summary>
+    public static float SpinInAir(float omega, float motorTorque, float brakeTorque, float dampingRate, float inertia, float dt)
+    {
+        omega += dt * motorTorque / inertia;
+        omega /= 1f + dt * MathF.Max(dampingRate, 0f) / inertia;
+        var brakeStep = dt * MathF.Max(brakeTorque, 0f) / inertia;
+        return omega - MathF.CopySign(MathF.Min(MathF.Abs(omega), brakeStep), omega);
+    }
+
+    private static void Advance(in Input c, float h, float fx, float fy, ref float vx, ref float vy)
+    {
+        vx += h * (fx / c.massShare + c.gravityForward);
+        vy += h * (fy / c.massShare + c.gravitySideways);
+    }
+
+    private static void Slips(float rimSpeed, float vx, float vy, out float ratio, out float angle)
+    {
+        var reference = MathF.Max(MathF.Abs(vx), ReferenceSpeed);
+        ratio = (rimSpeed - vx) / reference;
+        angle = MathF.Atan2(vy, reference);
+    }
+
+    private static void Combined(in Input c, float ratio, float angle, out float fx, out float fy)
+    {
+        var kStar = MathF.Max(c.forward.extremumSlip, 1e-3f);
+        var aStar = MathF.Max(c.sideways.extremumSlip, 1e-3f);
+        var sx = ratio / kStar;
+        var sy = angle / aStar;
+        var s = MathF.Sqrt(sx * sx + sy * sy);
+        if (s < 1e-9f)
+        {
+            fx = fy = 0f;
+            return;
+        }
+        var scale = c.load * c.grip;
+        fx = scale * c.forward.Evaluate(s * kStar) * (sx / s);
+        fy = -scale * c.sideways.Evaluate(s * aStar) * (sy / s);
+    }
+
+    /// <summary>Limits a slip force to what stops the slip this sub-step, blended with the stick force at low speed.</summary>
+    private static float Guard(float slipForce, float stopForce, float max, float blend)
+    {
+        var limited = Math.Clamp(slipForce, MathF.Min(0f, stopForce), MathF.Max(0f, stopForce));
+        var stick = Math.Clamp(stopForce, -max, max);
+        return stick + (limited - stick) * blend;
+    }
+
+    private static void Ellipse(ref float fx, ref float fy, float fxMax, float fyMax)
+    {
+        if (fxMax <= 0f || fyMax <= 0f)
+        {
+            fx = fy = 0f;
+            return;
+        }
+        var e = (fx / fxMax) * (fx / fxMax) + (fy / fyMax) * (fy / fyMax);
+        if (e <= 1f) return;
+        var k = 1f / MathF.Sqrt(e);
+        fx *= k;
+        fy *= k;
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

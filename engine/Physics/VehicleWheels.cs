@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Simulates the wheels of one body for a physics step: each wheel casts its suspension ray, the
+/// spring-damper (a push only: it never pulls the body down) gives the tyre's load, the body's mass is shared
+/// out by load, and each tyre runs its sub-steps of <see cref="TyreModel"/>. The summed suspension and tyre
+/// impulses go to the body at each wheel's force point, and their reaction to a ground that is itself a body.
+/// </summary>
+internal static class VehicleWheels
+{
+    /// <summary>A bump stop this many times stiffer than the spring catches the wheel at the top of its travel.</summary>
+    private const float BumpStopFactor = 10f;
+
+    public static void Simulate(PhysicsHost host, float dt, RayQuery rays)
+    {
+        var wheels = host.wheels;
+        if (!host.body.IsActive)
+        {
+            foreach (var w in wheels)
+                if (w.motorTorque != 0f) { host.body.SetActivationState(true); break; }
+            return;
+        }
+
+        var totalLoad = 0f;
+        foreach (var w in wheels)
+        {
+            Suspend(host, w, rays, dt);
+            totalLoad += w.load;
+        }
+
+        var bodyMass = 1f / host.inverseMass;
+        var gravity = host.rigidbody!.useGravity ? Physics.gravity : Vector3.Zero;
+        var speed = host.body.Velocity.ToN().Length();
+        foreach (var w in wheels)
+        {
+            w.sprung = totalLoad > 0f ? bodyMass * w.load / totalLoad : 0f;
+            if (w.grounded && w.sprung > 1e-3f) RunTyre(host, w, gravity, speed, dt);
+            else w.angularVelocity = TyreModel.SpinInAir(w.angularVelocity, w.motorTorque, w.brakeTorque, w.wheelDampingRate, w.SpinInertia, dt);
+            w.spinAngle = (w.spinAngle + w.angularVelocity * dt) % (2f * MathF.PI);
+        }
+    }
+
+    private static void Suspend(PhysicsHost host, WheelCollider w, RayQuery rays, float dt)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, w.transform.rotation);
+        var mount = w.Mount;
+        var travel = MathF.Max(w.suspensionDistance, 0f);
+        w.groundHost = null;
+        if (!rays.Cast(mount, -up, travel + w.radius, ~0, host, out var ray))
+        {
+            w.grounded = false;
+            w.extension = 1f;
+            w.load = 0f;
+            return;
+        }
+        w.grounded = true;
+        w.groundHost = ray.collider.host;
+        var extended = ray.distance - w.radius;
+        w.extension = travel > 1e-6f ? extended / travel : 0f;
+
+        var spring = w.suspensionSpring;
+        var groundVelocity = w.groundHost?.PointVelocity(ray.point) ?? Vector3.Zero;
+        var compressionRate = -Vector3.Dot(host.PointVelocity(ray.point) - groundVelocity, up);
+        var push = spring.spring * (spring.targetPosition * travel - extended) + spring.damper * compressionRate;
+        if (extended < 0f) push += BumpStopFactor * spring.spring * -extended;
+        w.load = MathF.Max(push, 0f);
+
+        var normal = Vector3.Dot(ray.normal, up) < 0f ? -ray.normal : ray.normal;
+        w.hit = new WheelHit { point = ray.point, normal = normal, force = w.load, collider = ray.collider };
+        host.AddImpulseAt(up * (w.load * dt), ray.point + up * w.forceAppPointDistance);
+    }
+
+    private static void RunTyre(PhysicsHost host, WheelCollider w, Vector3 gravity, float bodySpeed, float dt)
+    {
+        var n = w.hit.normal;
+        var up = Vector3.Transform(Vector3.UnitY, w.transform.rotation);
+        var heading = Vector3.Transform(Vector3.UnitZ, w.transform.rotation * w.SteerRotation);
+        var forward = heading - n * Vector3.Dot(heading, n);
+        if (forward.LengthSquared() < 1e-8f) return;
+        forward = Vector3.Normalize(forward);
+        var side = Vector3.Cross(n, forward);
+
+        var groundVelocity = w.groundHost?.PointVelocity(w.hit.point) ?? Vector3.Zero;
+        var v = host.PointVelocity(w.hit.point) - groundVelocity;
+        var vx = Vector3.Dot(v, forward);
+        var vy = Vector3.Dot(v, side);
+        var input = new TyreModel.Input
+        {
+            load = w.load,
+            grip = SurfaceGrip(w.hit.collider),
+            massShare = w.sprung,
+            inertia = w.SpinInertia,
+            radius = MathF.Max(w.radius, 1e-3f),
+            forward = w.forwardFriction,
+            sideways = w.sidewaysFriction,
+            motorTorque = w.motorTorque,
+            brakeTorque = w.brakeTorque,
+            dampingRate = w.wheelDampingRate,
+            gravityForward = Vector3.Dot(gravity, forward),
+            gravitySideways = Vector3.Dot(gravity, side),
+        };
+
+        var steps = bodySpeed < w.substepThreshold ? w.substepsBelow : w.substepsAbove;
+        var h = dt / steps;
+        float jx = 0f, jy = 0f, slipRatio = 0f, slipAngle = 0f;
+        var omega = w.angularVelocity;
+        for (int i = 0; i < steps; i++)
+        {
+            TyreModel.Substep(input, h, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
+            jx += fx * h;
+            jy += fy * h;
+        }
+        w.angularVelocity = omega;
+
+        var impulse = forward * jx + side * jy;
+        host.AddImpulseAt(impulse, w.hit.point + up * w.forceAppPointDistance);
+        if (w.groundHost is { IsDynamic: true } ground)
+            ground.AddImpulseAt(-impulse - up * (w.load * dt), w.hit.point);
+        w.hit.forwardDir = forward;
+        w.hit.sidewaysDir = side;
+        w.hit.forwardSlip = slipRatio;
+        w.hit.sidewaysSlip = slipAngle;
+    }
+
+    /// <summary>
+    /// The ground's friction relative to the default material (0.6), so a collider without a material grips as
+    /// the curves say and a material of half the friction gives half the grip.
+    /// </summary>
+    private static float SurfaceGrip(Collider ground) =>
+        (ground.material?.dynamicFriction ?? PhysicsHost.DefaultFriction) / PhysicsHost.DefaultFriction;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine;
+
+/// <summary>
+/// A vehicle wheel: a ray-cast suspension and a tyre on the nearest rigid body above it. The wheel's mount
+/// is its object's position (plus <see cref="center"/>); the suspension runs down the object's up axis by
+/// <see cref="suspensionDistance"/>, and the tyre's forward axis is the object's forward axis turned by the
+/// steering angle. Each physics step the body's wheels are simulated together (<see cref="VehicleWheels"/>):
+/// the suspension is a spring-damper whose push is never negative, and the tyre follows
+/// <see cref="TyreModel"/>. Moving the object's transform moves the wheel; it makes no Jitter2 shape.
+/// </summary>
+public sealed class WheelCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+    /// <summary>Wheel mass in kg; with the radius it gives the spin inertia ½·m·r².</summary>
+    public float mass = 20f;
+    public float suspensionDistance = 0.3f;
+    public JointSpring suspensionSpring = new() { spring = 35000f, damper = 4500f, targetPosition = 0.5f };
+    /// <summary>How far above the contact point, along the suspension, the wheel pushes the body.</summary>
+    public float forceAppPointDistance;
+    public WheelFrictionCurve forwardFriction = new() { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
+    public WheelFrictionCurve sidewaysFriction = new() { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.75f, stiffness = 1f };
+    /// <summary>Drive torque on the axle in N·m (negative drives backwards).</summary>
+    public float motorTorque;
+    /// <summary>Brake torque in N·m; it holds the wheel still up to this torque.</summary>
+    public float brakeTorque;
+    /// <summary>Steering angle in degrees about the suspension axis; positive turns right.</summary>
+    public float steerAngle;
+    /// <summary>Axle friction: a torque of this rate times the spin (rad/s) against the spin.</summary>
+    public float wheelDampingRate = 0.25f;
+
+    internal float angularVelocity;
+    internal float spinAngle;
+    internal bool grounded;
+    internal WheelHit hit;
+    internal float extension;
+    internal float load;
+    internal float sprung;
+    internal PhysicsHost? groundHost;
+    internal float substepThreshold = 5f;
+    internal int substepsBelow = 5;
+    internal int substepsAbove = 5;
+
+    /// <summary>Spin in revolutions per minute.</summary>
+    public float rpm => angularVelocity * 60f / (2f * MathF.PI);
+    public bool isGrounded => grounded;
+    /// <summary>The share of the body's mass this wheel carries now, in kg.</summary>
+    public float sprungMass => sprung;
+
+    internal override bool HasShapes => false;
+    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into) { }
+
+    /// <summary>What the wheel touches; false (and an empty hit) in the air.</summary>
+    public bool GetGroundHit(out WheelHit groundHit)
+    {
+        groundHit = grounded ? hit : default;
+        return grounded;
+    }
+
+    /// <summary>Where the wheel model goes: the wheel centre on its suspension, turned by steering and spin.</summary>
+    public void GetWorldPose(out Vector3 pos, out Quaternion rot)
+    {
+        var mountRotation = transform.rotation;
+        var up = Vector3.Transform(Vector3.UnitY, mountRotation);
+        var travel = grounded ? Math.Clamp(extension, 0f, 1f) : 1f;
+        pos = Mount - up * (travel * suspensionDistance);
+        rot = Quaternion.Normalize(mountRotation * SteerRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle));
+    }
+
+    /// <summary>
+    /// Sets how many tyre sub-steps a physics step takes for this wheel's body: below the speed threshold
+    /// (m/s) and at or above it. More sub-steps follow fast wheel-spin changes more closely.
+    /// </summary>
+    public void ConfigureVehicleSubsteps(float speedThreshold, int stepsBelowThreshold, int stepsAboveThreshold)
+    {
+        foreach (var w in attachedRigidbody?.GetComponentsInChildren<WheelCollider>(true) ?? new[] { this })
+        {
+            w.substepThreshold = speedThreshold;
+            w.substepsBelow = Math.Max(1, stepsBelowThreshold);
+            w.substepsAbove = Math.Max(1, stepsAboveThreshold);
+        }
+    }
+
+    internal Vector3 Mount => transform.TransformPoint(center);
+    internal Quaternion SteerRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * Rotations.Deg2Rad);
+    internal float SpinInertia => MathF.Max(0.5f * mass * radius * radius, 1e-3f);
+}
