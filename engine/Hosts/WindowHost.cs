@@ -8,9 +8,10 @@ public static class WindowHost
     /// <summary>
     /// Opens the window, runs frames until it is closed, the world quits or the options' limit is reached,
     /// optionally saves the last frame as PNG, then shuts the world down and closes sound and window.
-    /// Returns 0, or 1 when no window could be opened.
+    /// A stop condition, when given, is asked before each frame as well. Returns 0, or 1 when no window could
+    /// be opened.
     /// </summary>
-    public static int Run(World world, HostOptions options)
+    public static int Run(World world, HostOptions options, Func<bool>? stop = null)
     {
         world.MakeCurrent();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -31,7 +32,7 @@ public static class WindowHost
         var renderer = RenderModule.Of(world);
         try
         {
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !options.LimitReached(world))
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !options.LimitReached(world) && !(stop?.Invoke() ?? false))
             {
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Frame(Raylib.GetFrameTime());

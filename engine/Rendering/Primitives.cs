@@ -80,9 +80,9 @@ public static class Primitives
             for (int z = 0; z + 1 < nz; z++)
             {
                 int a = x * nz + z, b = (x + 1) * nz + z, c = (x + 1) * nz + z + 1, d = x * nz + z + 1;
-                // Counter-clockwise seen from above in our left-handed space: a, d, c then a, c, b.
-                mesh.triangles[t++] = a; mesh.triangles[t++] = d; mesh.triangles[t++] = c;
-                mesh.triangles[t++] = a; mesh.triangles[t++] = c; mesh.triangles[t++] = b;
+                // Fronts up: in our left-handed space (c − a) × (b − a) of a, c, d and a, b, c points to +y.
+                mesh.triangles[t++] = a; mesh.triangles[t++] = c; mesh.triangles[t++] = d;
+                mesh.triangles[t++] = a; mesh.triangles[t++] = b; mesh.triangles[t++] = c;
             }
         mesh.RecalculateNormals();
         mesh.colors = new Vector4[mesh.vertices.Length];
