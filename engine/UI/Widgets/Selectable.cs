@@ -21,14 +21,30 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Interactable, enabled, shown, and not switched off by a canvas group above.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && GroupsAllowInteraction();
 
+    // Each state change re-tints at once, so the look is right even before the next layout pass.
     public virtual void OnPointerDown(PointerEventData e)
     {
         if (IsInteractable()) pressingPointers.Add(e.pointerId);
+        RefreshTint();
     }
 
-    public virtual void OnPointerUp(PointerEventData e) => pressingPointers.Remove(e.pointerId);
-    public void OnPointerEnter(PointerEventData e) => hoveringPointers.Add(e.pointerId);
-    public void OnPointerExit(PointerEventData e) => hoveringPointers.Remove(e.pointerId);
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        pressingPointers.Remove(e.pointerId);
+        RefreshTint();
+    }
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        hoveringPointers.Add(e.pointerId);
+        RefreshTint();
+    }
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        hoveringPointers.Remove(e.pointerId);
+        RefreshTint();
+    }
 
     protected internal override void OnDisable()
     {
