@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Engine.UI;
+
+public class KeyBindingTests
+{
+    /// <summary>An on-screen pedal: held while a pointer is down on it.</summary>
+    private sealed class Pedal : UIBehaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public bool held;
+        public int presses;
+        public void OnPointerDown(PointerEventData e)
+        {
+            held = true;
+            presses++;
+        }
+        public void OnPointerUp(PointerEventData e) => held = false;
+    }
+
+    [Fact]
+    public void A_held_key_holds_the_pedal_and_its_release_lets_go_even_under_a_cover()
+    {
+        using var ui = new UIScene();
+        var pedal = ui.Widget<Pedal>("Gas", new Vector2(1150, 100), new Vector2(100, 150));
+        pedal.gameObject.AddComponent<Image>();
+        pedal.gameObject.AddComponent<KeyBinding>().key = KeyCode.UpArrow;
+        ui.Widget<Image>("Cover", new Vector2(1150, 100), new Vector2(300, 300));
+
+        ui.Pointers.HoldKey(KeyCode.UpArrow);
+        ui.Frame(3);
+        Assert.True(pedal.held);
+        Assert.Equal(1, pedal.presses);
+        ui.Pointers.ReleaseKey(KeyCode.UpArrow);
+        ui.Frame();
+        Assert.False(pedal.held);
+    }
+
+    [Fact]
+    public void Releasing_the_key_clicks_the_button_unless_it_is_not_interactable()
+    {
+        using var ui = new UIScene();
+        var button = ui.Widget<Image>("Horn", new Vector2(100, 600), new Vector2(80, 80)).gameObject.AddComponent<Button>();
+        button.gameObject.AddComponent<KeyBinding>().key = KeyCode.H;
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        ui.Pointers.HoldKey(KeyCode.H);
+        ui.Frame();
+        Assert.True(button.isPressed);
+        ui.Pointers.ReleaseKey(KeyCode.H);
+        ui.Frame();
+        button.interactable = false;
+        ui.Pointers.HoldKey(KeyCode.H);
+        ui.Frame();
+        ui.Pointers.ReleaseKey(KeyCode.H);
+        ui.Frame();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Hiding_the_widget_while_its_key_is_held_ends_the_press_and_showing_it_presses_anew()
+    {
+        using var ui = new UIScene();
+        var pedal = ui.Widget<Pedal>("Brake", new Vector2(900, 100), new Vector2(100, 150));
+        pedal.gameObject.AddComponent<KeyBinding>().key = KeyCode.DownArrow;
+        ui.Pointers.HoldKey(KeyCode.DownArrow);
+        ui.Frame();
+        pedal.gameObject.SetActive(false);
+        ui.Frame();
+        pedal.gameObject.SetActive(true);
+        ui.Frame();
+        Assert.Equal(2, pedal.presses);
+    }
+}
