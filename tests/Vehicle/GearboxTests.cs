@@ -1,0 +1,91 @@
+using System.Numerics;
+using Assets.Vehicle;
+
+namespace Game.Tests.Vehicle;
+
+public class GearboxTests
+{
+    [Fact]
+    public void A_gear_change_opens_the_clutch_and_kills_the_gas_for_the_shifting_delay()
+    {
+        using var t = new BareTruck(c =>
+        {
+            c.engineRunning = true;
+            c.canEngineStall = false;
+            c.mobileController = true;
+            c.gearShiftingDelay = 0.35f;
+        });
+        var gas = TouchPedal.Add("Gas");
+        t.truck.gasPedalUI = gas;
+        t.body.velocity = new Vector3(0f, 0f, 30f / 3.6f);
+        gas.pressing = true;
+        t.StepSeconds(0.5f);
+        Assert.True(t.wheels[2].motorTorque > 0f);
+
+        t.truck.StartCoroutine(t.truck.ChangeGear(1));
+        t.StepSeconds(0.3f);
+        Assert.True(t.truck.changingGear);
+        Assert.Equal(0, t.truck.currentGear);
+        Assert.Equal(0f, t.truck.gasInput);
+        Assert.True(t.truck.clutchInput > 0.9f, $"clutch {t.truck.clutchInput}");
+        Assert.All(t.wheels, w => Assert.True(MathF.Abs(w.motorTorque) < 1f, $"torque {w.motorTorque}"));
+
+        t.StepSeconds(0.1f);
+        Assert.False(t.truck.changingGear);
+        Assert.Equal(1, t.truck.currentGear);
+        t.StepSeconds(0.5f);
+        Assert.Equal(1f, t.truck.gasInput);
+        Assert.True(t.wheels[2].motorTorque > 0f);
+    }
+
+    [Fact]
+    public void The_brake_pedal_at_standstill_engages_reverse_and_the_gas_returns_to_first()
+    {
+        using var t = new BareTruck(c => c.engineRunning = true);
+        t.truck.brakeInput = 1f;
+        t.StepSeconds(0.2f);
+        Assert.True(t.truck.changingGear);
+        Assert.False(t.truck.reverseGear);
+        t.StepSeconds(0.3f);
+        Assert.True(t.truck.reverseGear);
+        Assert.Equal(0, t.truck.currentGear);
+
+        t.truck.brakeInput = 0f;
+        t.truck.gasInput = 1f;
+        t.StepSeconds(0.5f);
+        Assert.False(t.truck.reverseGear);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void A_second_start_call_within_the_first_second_changes_nothing(float secondCallAt)
+    {
+        using var t = new BareTruck(c => c.canEngineStall = true);
+        t.truck.KillOrStartEngine();
+        t.StepSeconds(secondCallAt);
+        t.truck.KillOrStartEngine();
+        t.StepSeconds(0.95f - secondCallAt);
+        Assert.True(t.truck.engineStarting);
+        Assert.False(t.truck.engineRunning);
+        t.StepSeconds(0.1f);
+        Assert.True(t.truck.engineRunning);
+        Assert.True(t.truck.engineStarting);
+        t.StepSeconds(1f);
+        Assert.True(t.truck.engineRunning);
+        Assert.False(t.truck.engineStarting);
+    }
+
+    [Fact]
+    public void Kill_or_start_stops_a_running_engine_and_it_stays_off()
+    {
+        using var t = new BareTruck(c => c.runEngineAtAwake = true);
+        t.StepSeconds(2.5f);
+        Assert.True(t.truck.engineRunning);
+        t.truck.KillOrStartEngine();
+        t.StepSeconds(1f);
+        Assert.False(t.truck.engineRunning);
+        Assert.Equal(0f, t.truck.fuelInput);
+    }
+}
