@@ -1,0 +1,96 @@
+using System.Numerics;
+using Assets.Content;
+using Engine;
+using Raylib_cs;
+using Color = Engine.Color;
+
+namespace Game.Tests.Engine.Rendering;
+
+/// <summary>The real window host under a virtual X server: what ends up on screen.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("window-test-").FullName;
+
+    public void Dispose()
+    {
+        RenderSettings.Reset();
+        Directory.Delete(folder, true);
+    }
+
+    [WindowFact]
+    public void The_showcase_frame_shows_a_sky_above_a_varied_landscape()
+    {
+        var shot = Shoot(world =>
+        {
+            ShowcaseScene.Register();
+            world.LoadSceneNow(ShowcaseScene.Name);
+        }, frames: 10);
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < shot.height; y += 6)
+            for (int x = 0; x < shot.width; x += 6)
+            {
+                var c = shot.At(x, y);
+                colours.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | c.B >> 4);
+            }
+        Assert.True(colours.Count > 60, $"only {colours.Count} distinct colours: the frame is nearly flat");
+        var sky = shot.At(shot.width / 2, 4);
+        Assert.True(sky.B > sky.R && sky.B > 120, $"the top of the frame should be sky, not {sky}");
+        var ground = shot.Average(0, shot.height * 3 / 4, shot.width, shot.height / 4);
+        Assert.True(ground.Y > ground.Z, $"the bottom quarter should be landscape, not sky-coloured {ground}");
+    }
+
+    public static TheoryData<string, Vector3, Vector3, Vector3> Placements => new()
+    {
+        // name, camera yaw/pitch (Euler degrees), box position, expected direction on screen (x right, y up)
+        { "right of a camera looking along +z", Vector3.Zero, new Vector3(3f, 0f, 10f), new Vector3(1f, 0f, 0f) },
+        { "left of a camera looking along +z", Vector3.Zero, new Vector3(-3f, 0f, 10f), new Vector3(-1f, 0f, 0f) },
+        { "above a camera looking along +z", Vector3.Zero, new Vector3(0f, 2.5f, 10f), new Vector3(0f, 1f, 0f) },
+        // A positive yaw of 90 turns the view from +z to +x, so −z is then on the right.
+        { "on -z of a camera yawed to +x", new Vector3(0f, 90f, 0f), new Vector3(10f, 0f, -3f), new Vector3(1f, 0f, 0f) },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Placements))]
+    public void An_object_appears_on_the_side_of_the_screen_it_lies_on(string name, Vector3 cameraEuler, Vector3 boxAt, Vector3 side)
+    {
+        Vector3 predicted = default;
+        var shot = Shoot(world =>
+        {
+            RenderSettings.fog = false;
+            var cam = new GameObject("Camera") { tag = Camera.MainCameraTag };
+            cam.transform.eulerAngles = cameraEuler;
+            var camera = cam.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            var sun = new GameObject("Sun");
+            sun.transform.rotation = cam.transform.rotation;
+            sun.AddComponent<Light>();
+            var box = new GameObject("Box");
+            box.transform.position = boxAt;
+            box.AddComponent<MeshFilter>().mesh = Primitives.Box(Vector3.One);
+            box.AddComponent<MeshRenderer>();
+            predicted = camera.WorldToScreenPoint(boxAt);
+        });
+
+        var centre = shot.BrightCentroid();
+        Assert.True(centre.HasValue, $"{name}: the box is not on screen");
+        var offset = new Vector2(centre.Value.X - shot.width / 2f, shot.height / 2f - centre.Value.Y);
+        if (side.X != 0f) Assert.True(MathF.Sign(offset.X) == MathF.Sign(side.X) && MathF.Abs(offset.X) > 50f, $"{name}: box centre at {centre}");
+        if (side.Y != 0f) Assert.True(MathF.Sign(offset.Y) == MathF.Sign(side.Y) && MathF.Abs(offset.Y) > 50f, $"{name}: box centre at {centre}");
+        // The camera's own projection, used by the UI and flares, must agree with the renderer.
+        Assert.InRange(predicted.X, centre.Value.X - 12f, centre.Value.X + 12f);
+        Assert.InRange(predicted.Y, centre.Value.Y - 12f, centre.Value.Y + 12f);
+    }
+
+    private Screenshot Shoot(Action<World> build, int frames = 3)
+    {
+        using var world = new World();
+        build(world);
+        var path = Path.Combine(folder, "frame.png");
+        int code = WindowHost.Run(world, new HostOptions { Frames = frames, ScreenshotPath = path, Title = "window test" });
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(path), "the host saved no screenshot");
+        return Screenshot.Load(path);
+    }
+}
