@@ -1,3 +1,6 @@
+using Assets.Legacy;
+using Assets.Source.DataControl.Base;
+using Assets.Source.DataControl.Master;
 using Engine;
 
 namespace Assets.Content;
@@ -6,15 +9,28 @@ namespace Assets.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens on when none is named.</summary>
-    public static string StartScene => "showcase";
+    public static string StartScene => ShowcaseScene.Name;
 
     public static void RegisterAll()
     {
+        SceneRegistry.Register(ShowcaseScene.Name, world =>
+        {
+            ShowcaseScene.Build(world);
+            AddDataMaster();
+        });
+        LegacyScenes.Register();
     }
+
+    /// <summary>
+    /// The scene object that publishes the data record, merges the save into it when enabled and writes it back
+    /// when disabled. Its containers are wired before it wakes, as content is.
+    /// </summary>
+    public static DataMaster AddDataMaster() =>
+        (DataMaster)new GameObject("DataMaster").AddComponent(new DataMaster { dataContainers = new BaseDataContainer[] { AuthoredGameData.Create() } });
 
     public static string MeasureTrack(int truck) => throw new CommandLine.UsageException("the test track is not available in this build");
 
-    public static int RunWindow(World world, HostOptions options, Func<bool> stop) => HeadlessHost.Run(world, options, stop);
+    public static int RunWindow(World world, HostOptions options, Func<bool> stop) => WindowHost.Run(world, options, stop);
 
     public static AutoplayRun PrepareAutoplay(World world, CommandLine options) => new();
 }
