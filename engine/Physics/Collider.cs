@@ -6,7 +6,8 @@ namespace Engine;
 
 /// <summary>
 /// A collision shape on an object. It belongs to the nearest rigid body at or above its object, so one body
-/// can be made of many shapes; a collider with no body above it is static. The object's scale applies.
+/// can be made of many shapes; a collider with no body above it is static. The object's scale and its place
+/// below the body are taken when the shapes are built (on attaching, enabling, or changing a setting).
 /// </summary>
 public abstract class Collider : Component
 {

@@ -5,8 +5,9 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>
-/// A static triangle-mesh collider (terrain, roads, rocks). The mesh is baked into its body's frame when it is
-/// built, so moving or rescaling the object later rebuilds it; a changed mesh (its version) is picked up too.
+/// A static triangle-mesh collider (terrain, roads, rocks). The mesh and the object's scale are baked into
+/// its body's frame when it is built; moving the object moves it, and a changed mesh (its version) or a
+/// newly assigned one rebuilds it. Mesh colliders are never triggers.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

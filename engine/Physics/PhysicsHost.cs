@@ -175,6 +175,13 @@ internal sealed class PhysicsHost
         writtenPosition = root.position;
         writtenRotation = root.rotation;
         poseWritten = true;
+        // The tree refits only the shapes of moving bodies by itself.
+        if (rigidbody == null)
+            foreach (var s in body.Shapes)
+            {
+                s.UpdateWorldBoundingBox();
+                body.World.DynamicTree.Update(s);
+            }
     }
 
     /// <summary>Before a step: takes over the body's settings and any pose the game wrote to the transform.</summary>

@@ -24,7 +24,7 @@ internal sealed class RayQuery
     {
         if (proxy is not IColliderShape shape) return false;
         var owner = shape.Owner;
-        if (owner.isTrigger || (mask & (1 << owner.gameObject.layer)) == 0) return false;
+        if ((owner.isTrigger && proxy is ColliderShape) || (mask & (1 << owner.gameObject.layer)) == 0) return false;
         return ignored == null || ((RigidBodyShape)proxy).RigidBody?.Tag != ignored;
     }
 
@@ -37,14 +37,10 @@ internal sealed class RayQuery
         var dir = direction / len;
         mask = layerMask;
         ignored = ignore;
-        bool found;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        if (float.IsPositiveInfinity(maxDistance))
-            found = jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), accept, null, out proxy, out normal, out lambda);
-        else
-            found = jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, accept, null, out proxy, out normal, out lambda);
+        // Jitter2's triangle test can miss a ray running exactly along an edge two triangles share (wheels
+        // standing on a grid's round coordinates); a second ray a tenth of a millimetre aside finds the ground.
+        var found = CastOnce(origin, dir, maxDistance, out var proxy, out var normal, out var lambda)
+            || CastOnce(origin + EdgeNudge, dir, maxDistance, out proxy, out normal, out lambda);
         ignored = null;
         if (!found || proxy is not IColliderShape s) return false;
         hit = new RaycastHit
@@ -56,6 +52,13 @@ internal sealed class RayQuery
         };
         return true;
     }
+
+    private static readonly Vector3 EdgeNudge = new(1.1e-4f, 0.7e-4f, 1.3e-4f);
+
+    private bool CastOnce(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), accept, null, out proxy, out normal, out lambda)
+            : jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, accept, null, out proxy, out normal, out lambda);
 
     /// <summary>Every hit along a ray, nearest first, at most one per collider.</summary>
     public RaycastHit[] CastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
