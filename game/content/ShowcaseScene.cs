@@ -85,6 +85,9 @@ public static class ShowcaseScene
         return h - MathF.Floor(h);
     }
 
+    /// <summary>Grid cells along one side of a terrain tile; tiles out of view are culled as a whole.</summary>
+    private const int TileCells = 32;
+
     private static void BuildTerrain()
     {
         var heights = new float[GridSize, GridSize];
@@ -94,17 +97,39 @@ public static class ShowcaseScene
         var grass = new Color(0.33f, 0.5f, 0.2f);
         var meadow = new Color(0.45f, 0.56f, 0.24f);
         var dirt = new Color(0.45f, 0.36f, 0.24f);
-        var mesh = Primitives.HeightField(heights, Cell, (i, j, h, slope) =>
-        {
-            float x = i * Cell - HalfExtent, z = j * Cell - HalfExtent;
-            var c = Color.Lerp(grass, meadow, Hash(i, j) * 0.6f + 0.2f * MathF.Sin(x / 9f) * MathF.Sin(z / 11f) + 0.2f);
-            float shoulder = 1f - SmoothStep(RoadHalfWidth, RoadHalfWidth + 4f, MathF.Abs(x - RoadX(z)));
-            return Color.Lerp(c, dirt, MathF.Max(shoulder, Math.Clamp(slope * 2.5f - 0.3f, 0f, 0.8f)));
-        });
-        var go = new GameObject("Terrain") { tag = "Terrain" };
-        go.transform.position = new Vector3(-HalfExtent, 0f, -HalfExtent);
-        go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>();
+        var terrain = new GameObject("Terrain") { tag = "Terrain" };
+        for (int ti = 0; ti < GridSize - 1; ti += TileCells)
+            for (int tj = 0; tj < GridSize - 1; tj += TileCells)
+            {
+                int n = Math.Min(TileCells, GridSize - 1 - ti) + 1, m = Math.Min(TileCells, GridSize - 1 - tj) + 1;
+                var tileHeights = new float[n, m];
+                for (int i = 0; i < n; i++)
+                    for (int j = 0; j < m; j++)
+                        tileHeights[i, j] = heights[ti + i, tj + j];
+                var mesh = Primitives.HeightField(tileHeights, Cell, (i, j, h, slope) =>
+                {
+                    float x = (ti + i) * Cell - HalfExtent, z = (tj + j) * Cell - HalfExtent;
+                    var c = Color.Lerp(grass, meadow, Hash(ti + i, tj + j) * 0.6f + 0.2f * MathF.Sin(x / 9f) * MathF.Sin(z / 11f) + 0.2f);
+                    float shoulder = 1f - SmoothStep(RoadHalfWidth, RoadHalfWidth + 4f, MathF.Abs(x - RoadX(z)));
+                    return Color.Lerp(c, dirt, MathF.Max(shoulder, Math.Clamp(slope * 2.5f - 0.3f, 0f, 0.8f)));
+                });
+                // Normals from the whole grid, so neighbouring tiles shade alike along their shared edge.
+                for (int i = 0; i < n; i++)
+                    for (int j = 0; j < m; j++)
+                        mesh.normals[i * m + j] = GridNormal(heights, ti + i, tj + j);
+                var tile = new GameObject($"Terrain {ti / TileCells} {tj / TileCells}", terrain.transform) { tag = "Terrain" };
+                tile.transform.position = new Vector3(ti * Cell - HalfExtent, 0f, tj * Cell - HalfExtent);
+                tile.AddComponent<MeshFilter>().mesh = mesh;
+                tile.AddComponent<MeshRenderer>();
+            }
+    }
+
+    private static Vector3 GridNormal(float[,] h, int i, int j)
+    {
+        int last = GridSize - 1;
+        float dx = (h[Math.Min(i + 1, last), j] - h[Math.Max(i - 1, 0), j]) / ((Math.Min(i + 1, last) - Math.Max(i - 1, 0)) * Cell);
+        float dz = (h[i, Math.Min(j + 1, last)] - h[i, Math.Max(j - 1, 0)]) / ((Math.Min(j + 1, last) - Math.Max(j - 1, 0)) * Cell);
+        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
     private static void BuildRoad()
