@@ -1,0 +1,170 @@
+using System.Numerics;
+using Assets.Vehicle;
+using Engine;
+
+namespace Assets.Content;
+
+/// <summary>The parts of a built truck that the scene wires into the masters and cameras.</summary>
+public sealed class TruckParts
+{
+    public required GameObject Root { get; init; }
+    public required TruckController Controller { get; init; }
+    public required Transform UpCamera { get; init; }
+    public required Transform WheelCamera { get; init; }
+    public required Transform CabinCamera { get; init; }
+    public required HeadLights HeadLights { get; init; }
+    public required GameObject LoadArea { get; init; }
+    public required GameObject CargoVolume { get; init; }
+}
+
+/// <summary>
+/// Builds a truck of the catalogue: a tagged root with one rigid body of box colliders, wheel colliders with
+/// their turning models, the controller tuned from the catalogue, camera mounts, headlamps, the crane rig and
+/// the load-area and cargo-volume triggers.
+/// </summary>
+public static class TruckFactory
+{
+    public const string PlayerTag = "Player";
+    public const float WheelMass = 90f;
+    public const float SuspensionDistance = 0.3f;
+
+    /// <summary>Tyre friction per ground class: the physics material names tell the classes apart.</summary>
+    public static PhysicsMaterial TyreOnAsphalt() => new("Asphalt", 0.62f, 0.6f);
+    public static PhysicsMaterial TyreOnGrass() => new("Grass", 0.5f, 0.45f);
+    public static PhysicsMaterial TyreOnSand() => new("Sand", 0.42f, 0.38f);
+
+    /// <summary>The root object of truck number index, built inactive-safe and left active.</summary>
+    public static GameObject Build(int index) => BuildParts(index).Root;
+
+    public static TruckParts BuildParts(int index)
+    {
+        var spec = TruckCatalog.Trucks[index];
+        var l = new TruckLayout(spec);
+        var root = new GameObject($"Truck_{index}_{spec.Name}") { tag = PlayerTag };
+        // Built hidden so no behaviour starts before every part is in place.
+        root.SetActive(false);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = spec.Mass;
+        body.centerOfMass = new Vector3(0f, l.FrameY + 0.25f, (l.FrontZ + l.RearZ) / 2f + 0.3f);
+        MeshTools.Show(root.transform, "Body", TruckShapes.Body(l));
+        Collide(root, "FrameCollider", new Vector3(0f, l.FrameY + 0.1f, (l.FrontZ + l.RearZ) / 2f), new Vector3(2.2f, 0.6f, l.FrontZ - l.RearZ));
+        Collide(root, "CabCollider", l.CabCentre, l.CabSize);
+        if (spec.Cab == CabStyle.Nose) Collide(root, "HoodCollider", new Vector3(0f, l.FrameY + 0.85f, l.FrontZ - 0.75f), new Vector3(1.9f, 1.0f, 1.5f));
+        Collide(root, "HeadboardCollider", new Vector3(0f, l.BedY + 0.9f, l.BedFrontZ - 0.05f), new Vector3(2.3f, 1.6f, 0.12f));
+
+        var truck = root.AddComponent<TruckController>();
+        Tune(truck, spec);
+        var wheelMesh = TruckShapes.Wheel(spec);
+        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, spec, wheelMesh, "FrontLeft", -1f, l.AxleZ[0]);
+        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, spec, wheelMesh, "FrontRight", 1f, l.AxleZ[0]);
+        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, spec, wheelMesh, "RearLeft", -1f, l.AxleZ[1]);
+        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, spec, wheelMesh, "RearRight", 1f, l.AxleZ[1]);
+        if (spec.Axles == 3)
+        {
+            var (lc, lt) = Wheel(root, spec, wheelMesh, "ExtraRearLeft", -1f, l.AxleZ[2]);
+            var (rc, rt) = Wheel(root, spec, wheelMesh, "ExtraRearRight", 1f, l.AxleZ[2]);
+            truck.extraRearWheelsCollider = new[] { lc, rc };
+            truck.extraRearWheelsTransform = new[] { lt, rt };
+        }
+
+        CraneRigBuilder.Build(root, l);
+        var parts = new TruckParts
+        {
+            Root = root,
+            Controller = truck,
+            UpCamera = Mount(root, "UpCamera", new Vector3(0f, 9f, l.RearZ - 9f), new Vector3(32f, 0f, 0f)),
+            WheelCamera = Mount(root, "WheelCamera", new Vector3(spec.HalfTrack + 0.55f, 0.35f, l.AxleZ[0] - 1.4f), new Vector3(4f, 0f, 0f)),
+            CabinCamera = Mount(root, "CabinCamera", l.CabCentre + new Vector3(-0.5f, l.CabSize.Y * 0.22f, l.CabSize.Z * 0.2f), new Vector3(6f, 0f, 0f)),
+            HeadLights = Lamps(root, l),
+            LoadArea = Trigger(root, "LoadArea", l.LoadSpace.centre, l.LoadSpace.size),
+            CargoVolume = Trigger(root, "CargoVolume", l.LoadSpace.centre + new Vector3(0f, 0.3f, 0f), l.LoadSpace.size + new Vector3(0.6f, 1.2f, 0.8f)),
+        };
+        root.SetActive(true);
+        return parts;
+    }
+
+    private static void Tune(TruckController truck, TruckSpec spec)
+    {
+        truck._wheelTypeChoise = spec.Drive;
+        truck.engineTorque = spec.EngineTorque;
+        truck.brake = spec.BrakeTorque;
+        truck.maxspeed = spec.MaxSpeed;
+        truck.gearSpeed = spec.GearSpeeds;
+        truck.totalGears = spec.GearSpeeds.Length;
+        // Low gears pull hardest; each fades out a third past its top speed.
+        truck.engineTorqueCurve = spec.GearSpeeds.Select((top, g) =>
+        {
+            float pull = 1f / (1f + 0.28f * g);
+            return new TorqueCurve((0f, pull), (top, 0.85f * pull), (1.35f * top, 0f));
+        }).ToArray();
+        truck.steerAngle = spec.SteerAngle;
+        truck.highspeedsteerAngle = 10f;
+        truck.highspeedsteerAngleAtspeed = spec.MaxSpeed * 0.8f;
+        truck.antiRoll = spec.AntiRoll;
+        truck.asphaltMaterial = TyreOnAsphalt();
+        truck.grassMaterial = TyreOnGrass();
+        truck.sandMaterial = TyreOnSand();
+    }
+
+    private static void Collide(GameObject root, string name, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name, root.transform) { tag = PlayerTag };
+        go.transform.localPosition = centre;
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
+    private static GameObject Trigger(GameObject root, string name, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localPosition = centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return go;
+    }
+
+    private static (WheelCollider, Transform) Wheel(GameObject root, TruckSpec spec, Mesh mesh, string name, float side, float z)
+    {
+        var mount = new GameObject(name, root.transform);
+        mount.transform.localPosition = new Vector3(side * spec.HalfTrack, 0f, z);
+        var wheel = mount.AddComponent<WheelCollider>();
+        wheel.radius = spec.WheelRadius;
+        wheel.mass = WheelMass;
+        wheel.suspensionDistance = SuspensionDistance;
+        wheel.suspensionSpring = new JointSpring { spring = spec.Spring, damper = spec.Damper, targetPosition = 0.5f };
+        mount.AddComponent<WheelFriction>();
+        var model = new GameObject(name + "Model", root.transform);
+        model.transform.localPosition = mount.transform.localPosition - new Vector3(0f, SuspensionDistance * 0.5f, 0f);
+        model.AddComponent<MeshFilter>().mesh = mesh;
+        model.AddComponent<MeshRenderer>();
+        return (wheel, model.transform);
+    }
+
+    private static Transform Mount(GameObject root, string name, Vector3 position, Vector3 euler)
+    {
+        var go = new GameObject(name, root.transform);
+        go.transform.localPosition = position;
+        go.transform.localEulerAngles = euler;
+        return go.transform;
+    }
+
+    private static HeadLights Lamps(GameObject root, TruckLayout l)
+    {
+        var lamps = new List<Light>();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var go = new GameObject(side < 0 ? "HeadlampLeft" : "HeadlampRight", root.transform);
+            go.transform.localPosition = new Vector3(side * 0.8f, l.FrameY + 0.45f, l.FrontZ + 0.1f);
+            go.transform.localEulerAngles = new Vector3(6f, 0f, 0f);
+            var lamp = go.AddComponent<Light>();
+            lamp.type = LightType.Spot;
+            lamp.color = new Color(1f, 0.95f, 0.82f);
+            lamp.spotAngle = 55f;
+            lamp.range = 30f;
+            lamps.Add(lamp);
+        }
+        var headLights = root.AddComponent<HeadLights>();
+        headLights.lights = lamps.ToArray();
+        return headLights;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Assets.Content;
+
+/// <summary>
+/// Where the parts of a truck sit in its own axes (+z forward, root at the wheel mounts), derived from its spec
+/// so the model, the colliders, the triggers and the crane all agree.
+/// </summary>
+public sealed class TruckLayout
+{
+    public readonly TruckSpec Spec;
+    public readonly float[] AxleZ;
+    public readonly float FrameY;
+    public readonly float FrontZ;
+    public readonly float RearZ;
+    public readonly Vector3 CabCentre;
+    public readonly Vector3 CabSize;
+    public readonly float CraneZ;
+    public readonly float BedFrontZ;
+    public readonly float BedY;
+
+    public TruckLayout(TruckSpec spec)
+    {
+        Spec = spec;
+        float front = spec.Wheelbase * 0.45f;
+        AxleZ = spec.Axles == 3
+            ? new[] { front, front - spec.Wheelbase, front - spec.Wheelbase - 1.4f }
+            : new[] { front, front - spec.Wheelbase };
+        FrameY = 0.15f + (spec.WheelRadius - 0.55f) * 0.5f;
+        FrontZ = front + 1.5f;
+        RearZ = AxleZ[^1] - 1.3f;
+        float cabHeight = spec.Cab == CabStyle.Tall ? 2.2f : 1.9f;
+        float cabLength = spec.Cab == CabStyle.Nose ? 1.9f : 2.1f;
+        float cabFront = spec.Cab == CabStyle.Nose ? FrontZ - 1.5f : FrontZ;
+        CabCentre = new Vector3(0f, FrameY + 0.35f + cabHeight / 2f, cabFront - cabLength / 2f);
+        CabSize = new Vector3(2.3f, cabHeight, cabLength);
+        CraneZ = cabFront - cabLength - 0.55f;
+        BedFrontZ = CraneZ - 0.6f;
+        BedY = FrameY + 0.45f;
+    }
+
+    public float BedLength => BedFrontZ - RearZ;
+    public Vector3 BedCentre => new(0f, BedY, (BedFrontZ + RearZ) / 2f);
+    /// <summary>The space above the bed that loaded logs fill.</summary>
+    public (Vector3 centre, Vector3 size) LoadSpace => (new Vector3(0f, BedY + 0.95f, (BedFrontZ + RearZ) / 2f), new Vector3(2.3f, 1.7f, BedLength));
+}
