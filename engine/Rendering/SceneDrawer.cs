@@ -52,6 +52,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // 2D overlays sit in the batch until it is flushed; flush so the capture has the HUD on it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         if (!Raylib.ExportImage(image, full)) DebugLog.LogError($"Could not save the screenshot to {full}");
         Raylib.UnloadImage(image);
