@@ -8,6 +8,11 @@ public sealed partial class TruckController
     /// <summary>The gear number of reverse in a gear change.</summary>
     public const int ReverseGearNumber = -1;
 
+    public AudioClip? engineStartClip;
+    public AudioClip[] gearShiftingClips = [];
+
+    private static readonly Random shiftSoundPick = new();
+
     private void RunGearbox()
     {
         UpdateClutch(Time.deltaTime);
@@ -63,6 +68,8 @@ public sealed partial class TruckController
     internal IEnumerator ChangeGear(int gear)
     {
         changingGear = true;
+        if (gearShiftingClips.Length > 0)
+            OneShotSound.Play(AudioNode, "Gear Shifting AudioSource", gearShiftingClips[shiftSoundPick.Next(gearShiftingClips.Length)], 1f, 5f, 10f);
         yield return new WaitForSeconds(gearShiftingDelay);
         if (gear == ReverseGearNumber)
         {
@@ -89,6 +96,7 @@ public sealed partial class TruckController
     {
         engineStarting = true;
         engineRunning = false;
+        if (engineStartClip != null) OneShotSound.Play(AudioNode, "Engine Start AudioSource", engineStartClip, 1f, 5f, 10f);
         yield return new WaitForSeconds(1f);
         engineRunning = true;
         yield return new WaitForSeconds(1f);

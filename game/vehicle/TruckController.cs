@@ -116,6 +116,10 @@ public sealed partial class TruckController : Behaviour
     private bool sleepingRigid;
     private float resetTime;
     private float defSteerAngle;
+    private Transform? audioNode;
+
+    /// <summary>Where the truck's sound sources live.</summary>
+    private Transform AudioNode => audioNode ?? transform;
 
     /// <summary>The truck's rigid body, taken at start.</summary>
     public Rigidbody? Body => rigid;
@@ -134,7 +138,7 @@ public sealed partial class TruckController : Behaviour
         allWheelColliders = GetComponentsInChildren<WheelCollider>();
         foreach (var wheel in allWheelColliders) wheel.ConfigureVehicleSubsteps(30f, 20, 20);
         defSteerAngle = steerAngle;
-        new GameObject("All Audio Sources", transform);
+        audioNode = new GameObject("All Audio Sources", transform).transform;
         new GameObject("All Contact Particles", transform);
         if (mobileController) FindTouchControls();
         if (runEngineAtAwake) KillOrStartEngine();

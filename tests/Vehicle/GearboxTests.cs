@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Vehicle;
+using Engine;
 
 namespace Game.Tests.Vehicle;
 
@@ -62,11 +63,14 @@ public class GearboxTests
     [InlineData(0.9f)]
     public void A_second_start_call_within_the_first_second_changes_nothing(float secondCallAt)
     {
-        using var t = new BareTruck(c => c.canEngineStall = true);
+        using var t = new BareTruck(c => c.engineStartClip = AudioClip.Create("start", new float[3 * 8000], 1, 8000));
         t.truck.KillOrStartEngine();
         t.StepSeconds(secondCallAt);
         t.truck.KillOrStartEngine();
         t.StepSeconds(0.95f - secondCallAt);
+        var startSounds = t.truck.GetComponentsInChildren<AudioSource>().Where(s => s.name == "Engine Start AudioSource").ToArray();
+        Assert.Single(startSounds);
+        Assert.True(startSounds[0].isPlaying);
         Assert.True(t.truck.engineStarting);
         Assert.False(t.truck.engineRunning);
         t.StepSeconds(0.1f);
