@@ -19,6 +19,7 @@ public static class SceneCatalog
             AddDataMaster();
         });
         LegacyScenes.Register();
+        TestTrack.Register();
     }
 
     /// <summary>
@@ -28,7 +29,13 @@ public static class SceneCatalog
     public static DataMaster AddDataMaster() =>
         (DataMaster)new GameObject("DataMaster").AddComponent(new DataMaster { dataContainers = new BaseDataContainer[] { AuthoredGameData.Create() } });
 
-    public static string MeasureTrack(int truck) => throw new CommandLine.UsageException("the test track is not available in this build");
+    /// <summary>The test track's driving figures for one truck, as one JSON line.</summary>
+    public static string MeasureTrack(int truck)
+    {
+        if (truck >= TrackMeasurements.trucks.Count)
+            throw new CommandLine.UsageException($"--truck takes 0 to {TrackMeasurements.trucks.Count - 1}, not {truck}");
+        return TrackMeasurements.Run(truck);
+    }
 
     public static int RunWindow(World world, HostOptions options, Func<bool> stop) => WindowHost.Run(world, options, stop);
 
