@@ -324,6 +324,12 @@ internal sealed class PhysicsHost
             else { writtenPosition = root.position; writtenRotation = root.rotation; }
             return;
         }
+        if (!body.IsActive)
+        {
+            // Jitter2 freezes a sleeping body's last velocities; a body at rest reads as still.
+            if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
+            if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+        }
         var max = rigidbody.maxAngularVelocity;
         var w = body.AngularVelocity.ToN();
         if (max > 0f && w.LengthSquared() > max * max) body.AngularVelocity = (w * (max / w.Length())).ToJ();

@@ -21,7 +21,7 @@ internal static class TyreModel
     /// <summary>Below this contact speed (m/s) the tyre only sticks; above <see cref="SlipSpeed"/> it only slips.</summary>
     public const float StickSpeed = 0.3f;
     public const float SlipSpeed = 3f;
-    /// <summary>Share of the contact velocity the stick force removes per step: under 1, so four wheels acting on one body do not overshoot its turning.</summary>
+    /// <summary>Share of the contact velocity the stick force removes per sub-step (under 1 for a margin).</summary>
     public const float StickGain = 0.8f;
 
     /// <summary>What one wheel's tyre works with for a physics step.</summary>
@@ -29,7 +29,14 @@ internal static class TyreModel
     {
         public float load;
         public float grip;
-        public float massShare;
+        /// <summary>
+        /// The wheel's share of the body's effective mass at the contact along each tyre axis (the mass a push
+        /// there meets, turning included), so the stick forces of all wheels together do not overshoot.
+        /// </summary>
+        public float massForward;
+        public float massSideways;
+        /// <summary>The wheel's share of the body's weight: what it must hold against gravity along the ground.</summary>
+        public float weightShare;
         public float inertia;
         public float radius;
         public WheelFrictionCurve forward;
@@ -52,12 +59,13 @@ internal static class TyreModel
         var fxMax = c.load * c.grip * c.forward.Peak;
         var fyMax = c.load * c.grip * c.sideways.Peak;
         var blend = SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
-        var fyStick = -c.massShare * (StickGain * vy / h + c.gravitySideways);
+        var fyStick = -(c.massSideways * StickGain * vy / h + c.weightShare * c.gravitySideways);
 
         // The wheel turning freely with the road: the force that would bring rim and road to the same speed.
         Slips(omega * c.radius, vx, vy, out slipRatio, out slipAngle);
         Combined(c, slipRatio, slipAngle, out var fxSlip, out var fySlip);
-        var fxRoll = (omega * c.radius - (vx + h * c.gravityForward)) / (h * (c.radius * c.radius / c.inertia + 1f / c.massShare));
+        var drift = h * c.weightShare * c.gravityForward / c.massForward;
+        var fxRoll = (omega * c.radius - (vx + drift)) / (h * (c.radius * c.radius / c.inertia + 1f / c.massForward));
         fx = Guard(fxSlip, fxRoll, fxMax, blend);
         fy = Guard(fySlip, fyStick, fyMax, blend);
         Ellipse(ref fx, ref fy, fxMax, fyMax);
@@ -69,7 +77,7 @@ internal static class TyreModel
             // The brake can stop the wheel: try it locked, sliding (or sticking) on the road.
             Slips(0f, vx, vy, out var lockedRatio, out var lockedAngle);
             Combined(c, lockedRatio, lockedAngle, out var fxSlide, out var fySlide);
-            var fxHold = -c.massShare * (StickGain * vx / h + c.gravityForward);
+            var fxHold = -(c.massForward * StickGain * vx / h + c.weightShare * c.gravityForward);
             var fxLocked = Guard(fxSlide, fxHold, fxMax, blend);
             var fyLocked = Guard(fySlide, fyStick, fyMax, blend);
             Ellipse(ref fxLocked, ref fyLocked, fxMax, fyMax);
@@ -97,10 +105,11 @@ internal static class TyreModel
         return omega - MathF.CopySign(MathF.Min(MathF.Abs(omega), brakeStep), omega);
     }
 
+    /// <summary>The contact's own velocity change: the wheel's force on its effective mass, with the weight it holds taken as balancing gravity.</summary>
     private static void Advance(in Input c, float h, float fx, float fy, ref float vx, ref float vy)
     {
-        vx += h * (fx / c.massShare + c.gravityForward);
-        vy += h * (fy / c.massShare + c.gravitySideways);
+        vx += h * (fx + c.weightShare * c.gravityForward) / c.massForward;
+        vy += h * (fy + c.weightShare * c.gravitySideways) / c.massSideways;
     }
 
     private static void Slips(float rimSpeed, float vx, float vy, out float ratio, out float angle)

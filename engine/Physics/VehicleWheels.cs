@@ -18,10 +18,12 @@ internal static class VehicleWheels
         var wheels = host.wheels;
         if (!host.body.IsActive)
         {
+            // A parked vehicle sleeps until the driver changes something.
             foreach (var w in wheels)
-                if (w.motorTorque != 0f) { host.body.SetActivationState(true); break; }
+                if (w.motorTorque != 0f || w.ControlsChanged()) { host.body.SetActivationState(true); break; }
             return;
         }
+        foreach (var w in wheels) w.ControlsChanged();
 
         var totalLoad = 0f;
         foreach (var w in wheels)
@@ -86,11 +88,14 @@ internal static class VehicleWheels
         var v = host.PointVelocity(w.hit.point) - groundVelocity;
         var vx = Vector3.Dot(v, forward);
         var vy = Vector3.Dot(v, side);
+        var share = w.sprung * host.inverseMass;
         var input = new TyreModel.Input
         {
             load = w.load,
             grip = SurfaceGrip(w.hit.collider),
-            massShare = w.sprung,
+            massForward = share * EffectiveMass(host, w.hit.point, forward),
+            massSideways = share * EffectiveMass(host, w.hit.point, side),
+            weightShare = w.sprung,
             inertia = w.SpinInertia,
             radius = MathF.Max(w.radius, 1e-3f),
             forward = w.forwardFriction,
@@ -122,6 +127,13 @@ internal static class VehicleWheels
         w.hit.sidewaysDir = side;
         w.hit.forwardSlip = slipRatio;
         w.hit.sidewaysSlip = slipAngle;
+    }
+
+    /// <summary>The mass a push at a point along a direction meets: 1 / (1/m + (r×d)·I⁻¹·(r×d)).</summary>
+    private static float EffectiveMass(PhysicsHost host, Vector3 point, Vector3 direction)
+    {
+        var arm = Vector3.Cross(point - host.WorldCenterOfMass, direction);
+        return 1f / (host.inverseMass + Vector3.Dot(arm, host.WorldInverseInertia(arm)));
     }
 
     /// <summary>

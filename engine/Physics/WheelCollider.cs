@@ -84,6 +84,17 @@ public sealed class WheelCollider : Collider
         }
     }
 
+    private (float motor, float brake, float steer) lastControls;
+
+    /// <summary>True when drive, brake or steering changed since the last call.</summary>
+    internal bool ControlsChanged()
+    {
+        var now = (motorTorque, brakeTorque, steerAngle);
+        var changed = now != lastControls;
+        lastControls = now;
+        return changed;
+    }
+
     internal Vector3 Mount => transform.TransformPoint(center);
     internal Quaternion SteerRotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * Rotations.Deg2Rad);
     internal float SpinInertia => MathF.Max(0.5f * mass * radius * radius, 1e-3f);
