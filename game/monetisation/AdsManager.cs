@@ -1,16 +1,47 @@
+using Assets.UI;
 using Engine;
 using Engine.Ads;
 
 namespace Assets.Monetisation;
 
-/// <summary>The game's gateway to adverts: while a full-screen advert is up the game is frozen and muted.</summary>
+/// <summary>
+/// The game's only gateway to adverts, one for the whole run. While a full-screen advert is up the game is
+/// frozen and muted; whatever ends it (closed, paid out, failed to display) sets time and volume back to 1.
+/// A development build shows a placeholder panel instead and never calls the SDK for full-screen adverts.
+/// </summary>
 public sealed class AdsManager : Behaviour
 {
+    /// <summary>Seconds of game time before a failed load is tried again.</summary>
+    public const float ReloadDelay = 3f;
+    /// <summary>Seconds of game time between asking for a banner and showing it.</summary>
+    public const float BannerDelay = 2f;
+
     public static AdsManager? Instance;
 
+    public string sdkKey = "";
+    public bool isNeedBanner;
     public string maxInterstitialId = "";
+    public string maxRewardedId = "";
+    public string maxBannerId = "";
+    public AdBannerPosition maxBannerType = AdBannerPosition.BottomCenter;
+    public bool isUsedMediationSDK;
 
+    public GameObject? adCanvasGO;
+    public Button? fakeAdevertButton;
+    public Text? fakeAdevertText;
+
+    private event Action? rewardComplited;
+    private event Action? rewardUnComplited;
     private event Action? interstitialCompleted;
+
+    /// <summary>True when the SDK has a rewarded video ready for this game's ad unit.</summary>
+    public static bool IsAvailableRewarded => Instance != null && Instance.IsAvailableRewardedAds;
+
+    /// <summary>True when the SDK has an interstitial ready for this game's ad unit.</summary>
+    public static bool IsAvailableInterstitial => Instance != null && Instance.IsAvailableInterstitialAds;
+
+    private bool IsAvailableRewardedAds => AdSdk.IsRewardedReady(maxRewardedId);
+    private bool IsAvailableInterstitialAds => AdSdk.IsInterstitialReady(maxInterstitialId);
 
     protected override void Awake()
     {
@@ -18,49 +49,177 @@ public sealed class AdsManager : Behaviour
         {
             World.Current.KeepOnLoad(gameObject);
             Instance = this;
-            AdSdk.OnInterstitialHidden += OnInterstitialDismissedEvent;
-            AdSdk.OnInterstitialDisplayFailed += InterstitialFailedToDisplayEvent;
         }
         else if (Instance != this)
         {
             DestroyImmediate(gameObject);
+            return;
         }
+        AdSdkModule.EnsureIn(World.Current);
+        if (World.Current.GetModule<UIModule>() == null) DebugLog.LogError("It seems that the scene doesn't have EventSystem.");
+
+        adCanvasGO = transform.Find("AdCanvas")?.gameObject;
+        fakeAdevertText = adCanvasGO?.transform.Find("FakeMessageText")?.gameObject.GetComponent<Text>();
+        fakeAdevertButton = adCanvasGO?.transform.Find("CloseButton")?.gameObject.GetComponent<Button>();
+        fakeAdevertButton?.onClick.AddListener(CloseFakeAd);
+        CloseFakeAd();
     }
 
-    protected override void Start() => LoadMaxInterstitial();
+    protected override void Start()
+    {
+        if (isUsedMediationSDK) InitAdsSDK();
+    }
 
     protected override void OnDestroy()
     {
         if (Instance != this) return;
-        AdSdk.OnInterstitialHidden -= OnInterstitialDismissedEvent;
-        AdSdk.OnInterstitialDisplayFailed -= InterstitialFailedToDisplayEvent;
         Instance = null;
+        AdSdk.OnSdkInitialized -= OnSdkInitialized;
+        AdSdk.OnInterstitialLoadFailed -= OnInterstitialFailedEvent;
+        AdSdk.OnInterstitialDisplayFailed -= InterstitialFailedToDisplayEvent;
+        AdSdk.OnInterstitialHidden -= OnInterstitialDismissedEvent;
+        AdSdk.OnRewardedLoadFailed -= OnRewardedAdFailedEvent;
+        AdSdk.OnRewardedDisplayFailed -= OnRewardedAdFailedToDisplayEvent;
+        AdSdk.OnRewardedHidden -= OnRewardedAdDismissedEvent;
+        AdSdk.OnRewardedReceivedReward -= OnRewardedAdReceivedRewardEvent;
     }
 
-    /// <summary>Shows an interstitial; the action, if any, runs when it closes.</summary>
+    /// <summary>Shows an interstitial; the action, if any, replaces whatever was waiting for the last one and runs when it closes.</summary>
     public void ShowInterstitial(Action? interstitialCompleted = null)
     {
         this.interstitialCompleted = interstitialCompleted;
+        if (Application.isDevelopmentBuild)
+        {
+            interstitialCompleted?.Invoke();
+            ShowFakeAd("Interstitial Ads");
+            return;
+        }
+        Freeze();
+        AdSdk.ShowInterstitial(maxInterstitialId);
+    }
+
+    /// <summary>Shows a rewarded video: the first action runs when it pays out, the second when it is closed.</summary>
+    public void ShowRewarded(Action? rewardCompleted, Action? rewardUnCompleted)
+    {
+        rewardComplited = rewardCompleted;
+        rewardUnComplited = rewardUnCompleted;
+        if (Application.isDevelopmentBuild)
+        {
+            rewardCompleted?.Invoke();
+            ShowFakeAd("Rewarded Video Ads");
+            return;
+        }
+        Freeze();
+        AdSdk.ShowRewarded(maxRewardedId);
+    }
+
+    /// <summary>Shows the banner two seconds from now, if the game wants one.</summary>
+    public void ShowBanner()
+    {
+        if (isNeedBanner) Invoke(nameof(CreateBanner), BannerDelay);
+    }
+
+    public void HideBanner() => AdSdk.DestroyBanner(maxBannerId);
+
+    private void CreateBanner()
+    {
+        AdSdk.CreateBanner(maxBannerId, maxBannerType);
+        AdSdk.ShowBanner(maxBannerId);
+    }
+
+    private void ShowFakeAd(string message)
+    {
+        adCanvasGO?.SetActive(true);
+        if (fakeAdevertText != null) fakeAdevertText.text = message;
+    }
+
+    private void CloseFakeAd() => adCanvasGO?.SetActive(false);
+
+    private static void Freeze()
+    {
         AudioListener.volume = 0f;
         Time.timeScale = 0f;
-        AdSdk.ShowInterstitial(maxInterstitialId);
+    }
+
+    // Full volume, or the player's own setting if it was turned down in the settings window.
+    private static void Resume()
+    {
+        AudioListener.volume = SoundVolume.Level;
+        Time.timeScale = 1f;
+    }
+
+    // ---- the SDK ----
+
+    private void InitAdsSDK()
+    {
+        AdSdk.OnSdkInitialized += OnSdkInitialized;
+        AdSdk.SetSdkKey(sdkKey);
+        AdSdk.Initialize();
+    }
+
+    private void OnSdkInitialized()
+    {
+        InitializeInterstitial();
+        InitializeRewarded();
+    }
+
+    // The loaded and displayed events need no answer: readiness is always asked of the SDK.
+    private void InitializeInterstitial()
+    {
+        AdSdk.OnInterstitialLoadFailed += OnInterstitialFailedEvent;
+        AdSdk.OnInterstitialDisplayFailed += InterstitialFailedToDisplayEvent;
+        AdSdk.OnInterstitialHidden += OnInterstitialDismissedEvent;
+        LoadMaxInterstitial();
+    }
+
+    private void InitializeRewarded()
+    {
+        AdSdk.OnRewardedLoadFailed += OnRewardedAdFailedEvent;
+        AdSdk.OnRewardedDisplayFailed += OnRewardedAdFailedToDisplayEvent;
+        AdSdk.OnRewardedHidden += OnRewardedAdDismissedEvent;
+        AdSdk.OnRewardedReceivedReward += OnRewardedAdReceivedRewardEvent;
+        LoadMaxRewardedAd();
     }
 
     private void LoadMaxInterstitial() => AdSdk.LoadInterstitial(maxInterstitialId);
 
+    private void LoadMaxRewardedAd() => AdSdk.LoadRewarded(maxRewardedId);
+
+    private void OnInterstitialFailedEvent(string adUnit, int errorCode) => Invoke(nameof(LoadMaxInterstitial), ReloadDelay);
+
+    private void InterstitialFailedToDisplayEvent(string adUnit, int errorCode)
+    {
+        Resume();
+        LoadMaxInterstitial();
+    }
+
     private void OnInterstitialDismissedEvent(string adUnit)
     {
         interstitialCompleted?.Invoke();
-        ResumeAndReload();
+        Resume();
+        LoadMaxInterstitial();
     }
 
-    private void InterstitialFailedToDisplayEvent(string adUnit, int errorCode) => ResumeAndReload();
+    private void OnRewardedAdFailedEvent(string adUnit, int errorCode) => Invoke(nameof(LoadMaxRewardedAd), ReloadDelay);
 
-    // Asking for the next advert as soon as one ends keeps one ready for the next request.
-    private void ResumeAndReload()
+    // Like every other end of a full-screen advert, a failed one gives the game back its time and sound.
+    private void OnRewardedAdFailedToDisplayEvent(string adUnit, int errorCode)
     {
-        AudioListener.volume = 1f;
-        Time.timeScale = 1f;
-        LoadMaxInterstitial();
+        Resume();
+        LoadMaxRewardedAd();
+    }
+
+    private void OnRewardedAdDismissedEvent(string adUnit)
+    {
+        rewardUnComplited?.Invoke();
+        Resume();
+        LoadMaxRewardedAd();
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string adUnit, string label, int amount)
+    {
+        rewardComplited?.Invoke();
+        Resume();
+        LoadMaxRewardedAd();
     }
 }

@@ -1,32 +1,129 @@
+using Assets.Source.Masters;
+using Assets.Vehicle;
 using Engine;
+using static Assets.Source.Masters.GameMaster;
 
 namespace Assets.Source.Audio;
 
-/// <summary>Plays the music, the win and lose jingles and the interface sounds.</summary>
+/// <summary>
+/// Plays the menu and level music, the win and lose jingles and the interface sounds. The music and interface
+/// sources live on the camera that has the main-camera role, and are rebuilt when that role moves.
+/// </summary>
 public sealed class AudioMaster : Behaviour
 {
+    /// <summary>The level music plays quieter than the menu music, under the engine and the tyres.</summary>
+    public const float LevelMusicVolume = 0.33f;
+
     public static AudioMaster? instance;
 
+    public GameObject? menuSource;
+    public GameObject? gameSource;
+    public AudioClip? menuBGClip;
+    public AudioClip? levelBGClip;
     public AudioClip? levelCompleteClip;
     public AudioClip? levelFailedClip;
     public AudioClip? buttonClickClip;
+    public AudioClip? gearShiftClip;
+    public AudioClip? gasClip;
+    public AudioClip? startClip;
+    public float musicVolume = 0.6f;
+    public AudioSource[] basesAudios = [];
+    public AudioSource? BGSource;
     public AudioSource? levelResultSource;
     public AudioSource? buttonClickSource;
+    public AudioSource? gearShiftSource;
 
-    protected override void Awake() => instance = this;
+    private AudioSource? audioSource;
 
-    /// <summary>The interface click, as a one-shot so quick clicks overlap.</summary>
-    public void ButtonClick() => buttonClickSource!.PlayOneShot(buttonClickClip);
+    protected override void Awake()
+    {
+        instance = this;
+        audioSource = GetComponent<AudioSource>();
+    }
 
-    /// <summary>The win jingle, from its start.</summary>
+    protected override void OnEnable() => TouchInput.gasPedalPressed += PlayGasSound;
+
+    protected override void OnDisable() => TouchInput.gasPedalPressed -= PlayGasSound;
+
+    /// <summary>Builds the music and interface sources afresh on the current main camera and starts the music of the state.</summary>
+    public void RecreateSources()
+    {
+        var holder = Camera.main?.gameObject;
+        if (holder == null) return;
+        foreach (var source in holder.GetComponentsInChildren<AudioSource>(true)) Destroy(source);
+        buttonClickSource = holder.AddComponent<AudioSource>();
+        BGSource = holder.AddComponent<AudioSource>();
+        BGSource.volume = musicVolume;
+        levelResultSource = holder.AddComponent<AudioSource>();
+        gearShiftSource = holder.AddComponent<AudioSource>();
+        foreach (var source in new[] { buttonClickSource, BGSource, levelResultSource, gearShiftSource }) source.playOnAwake = false;
+        var state = GameMaster.instance?.gameState;
+        if (state is GameState.StartMenu or GameState.GameTutorial or GameState.LevelsMenu) PLayMenuBG();
+        else PLayLevelBG();
+    }
+
+    public void PLayMenuBG()
+    {
+        if (IsGone(BGSource))
+        {
+            RecreateSources();
+        }
+        else
+        {
+            if (BGSource!.isPlaying) BGSource.Stop();
+            TakeMusicSource(menuSource, menuBGClip);
+        }
+        CreateAndPlay(BGSource, menuBGClip);
+    }
+
+    public void PLayLevelBG()
+    {
+        if (BGSource != null && BGSource.isPlaying) BGSource.Stop();
+        TakeMusicSource(gameSource, levelBGClip);
+        CreateAndPlay(BGSource, levelBGClip);
+        if (BGSource != null) BGSource.volume = LevelMusicVolume;
+    }
+
+    // An authored source holding the track carries the music instead of the camera's own; the last one wins.
+    private void TakeMusicSource(GameObject? holder, AudioClip? clip)
+    {
+        if (holder == null) return;
+        foreach (var source in holder.GetComponents<AudioSource>())
+            if (source.clip == clip) BGSource = source;
+    }
+
+    public void CreateAndPlay(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null) return;
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.loop = true;
+        source.Play();
+    }
+
+    public void ButtonClick() => buttonClickSource?.PlayOneShot(buttonClickClip);
+
+    public void GearShift() => gearShiftSource?.PlayOneShot(gearShiftClip);
+
+    public void PlayGasSound() => audioSource?.PlayOneShot(gasClip, 1f);
+
+    public void PlayStartSound() => audioSource?.PlayOneShot(startClip, 1f);
+
     public void PlayLevelComplete() => PlayResult(levelCompleteClip);
 
-    /// <summary>The lose jingle, from its start.</summary>
     public void PlayLevelFailed() => PlayResult(levelFailedClip);
 
+    // One source for both jingles: a jingle started again begins from its start.
     private void PlayResult(AudioClip? clip)
     {
-        levelResultSource!.clip = clip;
+        if (levelResultSource == null) return;
+        levelResultSource.clip = clip;
         levelResultSource.Play();
+    }
+
+    public void StopPlaying()
+    {
+        BGSource?.Stop();
+        levelResultSource?.Stop();
     }
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Assets.Source.Masters;
+using Engine;
+
+namespace Assets.Content.Screens;
+
+/// <summary>The title screen: the game's name, play and quit.</summary>
+internal static class StartMenuScreen
+{
+    public static GameObject Build(Transform canvas, UIMaster ui)
+    {
+        var screen = Ui.Screen(canvas, "Start Menu", UiStyle.Backdrop);
+        var t = screen.transform;
+        Ui.Box(t, "Band", Ui.Centre, new Vector2(0f, 150f), new Vector2(1400f, 220f), UiStyle.PanelLight, 0f);
+        Ui.Label(t, "Title", "LOGGING TRUCK", UiStyle.Title * 1.4f, Ui.Centre, new Vector2(0f, 175f), new Vector2(1200f, 110f), color: UiStyle.Accent);
+        Ui.Label(t, "Subtitle", "Heavy haulage through the northern forest", UiStyle.Body, Ui.Centre, new Vector2(0f, 95f), new Vector2(1000f, 40f), color: UiStyle.Muted);
+        Ui.Button(t, "Play Button", "PLAY", Ui.Centre, new Vector2(0f, -60f), new Vector2(360f, 84f), UiStyle.Accent, ui.OpenLevelsMenu, KeyCode.Return, UiStyle.Heading);
+        Ui.Button(t, "Quit Button", "QUIT", Ui.Centre, new Vector2(0f, -170f), new Vector2(360f, 64f), UiStyle.Secondary, Application.Quit, KeyCode.Escape);
+        Ui.Label(t, "Hint", "Mouse or keyboard: the keys are written on every button.", UiStyle.Small, Ui.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 30f), color: UiStyle.Muted);
+        return screen;
+    }
+}

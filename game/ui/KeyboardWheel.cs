@@ -1,0 +1,45 @@
+using System.Numerics;
+using Assets.Vehicle;
+using Engine;
+
+namespace Assets.UI;
+
+/// <summary>
+/// Turns the on-screen steering wheel from the keyboard: while a steering key is held it acts as a hand that
+/// grips the wheel at the top and moves round the rim, so the wheel turns exactly as it does when dragged.
+/// </summary>
+public sealed class KeyboardWheel : Behaviour
+{
+    /// <summary>How fast the hand moves round the rim, in degrees per second.</summary>
+    public float degreesPerSecond = 240f;
+    public KeyCode left = KeyCode.A;
+    public KeyCode right = KeyCode.D;
+    public KeyCode alternateLeft = KeyCode.LeftArrow;
+    public KeyCode alternateRight = KeyCode.RightArrow;
+
+    private SteeringWheelWidget? wheel;
+    private bool gripping;
+    private float handAngle;
+
+    protected override void Awake() => wheel = GetComponent<SteeringWheelWidget>();
+
+    protected override void Update()
+    {
+        var direction = (Held(right, alternateRight) ? 1f : 0f) - (Held(left, alternateLeft) ? 1f : 0f);
+        if (direction == 0f)
+        {
+            if (gripping) wheel!.pressed = false;
+            gripping = false;
+            return;
+        }
+        if (!gripping) handAngle = 0f;
+        else handAngle += direction * degreesPerSecond * Time.deltaTime;
+        gripping = true;
+        var rim = wheel!.rectTransform.canvasRect.width * 0.4f;
+        var a = handAngle * Rotations.Deg2Rad;
+        wheel.touchPosition = wheel.Centre + rim * new Vector2(MathF.Sin(a), MathF.Cos(a));
+        wheel.pressed = true;
+    }
+
+    private static bool Held(KeyCode key, KeyCode alternate) => Input.GetKey(key) || Input.GetKey(alternate);
+}
