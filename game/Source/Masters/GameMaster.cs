@@ -87,6 +87,8 @@ public sealed class GameMaster : Behaviour, ISingleton
     public bool inSnow;
     public int gameLevel;
     private float explosionTime;
+    private float defMaxSpeed;
+    private float defTorque;
 
     // The headlight handler of the latest start, kept so the next start can take it off the button again.
     private Action? lightButtonHandler;
@@ -473,6 +475,34 @@ public sealed class GameMaster : Behaviour, ISingleton
         UIMaster.instance!.UpdateLoseScreen();
         Time.timeScale = 0f;
         AdsManager.Instance?.ShowInterstitial();
+    }
+
+    // ---- driving aids ----
+
+    /// <summary>Toggles low gear: a low speed cap with a strong engine, first gear when going forwards.</summary>
+    public void LowGear()
+    {
+        var truck = Truck;
+        if (lowGear)
+        {
+            truck.engineTorque = defTorque;
+            truck.maxspeed = defMaxSpeed;
+            lowGear = false;
+            return;
+        }
+        defMaxSpeed = truck.maxspeed;
+        defTorque = truck.engineTorque;
+        if (!truck.reverseGear) truck.currentGear = 0;
+        truck.engineTorque = lgTorque;
+        truck.maxspeed = lgMaxSpeed;
+        lowGear = true;
+    }
+
+    /// <summary>Toggles the differential lock on the truck.</summary>
+    public void DiffLock()
+    {
+        diffLock = !diffLock;
+        Truck.diffLock = diffLock;
     }
 
     private static CamManager? MainCamManager() => GameObject.FindWithTag("MainCamera")?.GetComponent<CamManager>();
