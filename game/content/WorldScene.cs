@@ -58,7 +58,10 @@ public static class WorldScene
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = ForestBuilder.FarDistance;
-        rig.AddComponent<ChaseCamera>().playerCar = truck;
+        var chase = rig.AddComponent<ChaseCamera>();
+        chase.playerCar = truck;
+        chase.distance = 12f;
+        chase.height = 4.5f;
         rig.AddComponent<CamManager>();
         return rig;
     }

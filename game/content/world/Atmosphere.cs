@@ -15,8 +15,8 @@ public static class Atmosphere
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = Haze;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 520f;
+        RenderSettings.fogStartDistance = 70f;
+        RenderSettings.fogEndDistance = 440f;
         RenderSettings.ambientSkyColor = new Color(0.5f, 0.56f, 0.64f);
         RenderSettings.ambientGroundColor = new Color(0.3f, 0.28f, 0.22f);
         RenderSettings.ambientIntensity = 1f;

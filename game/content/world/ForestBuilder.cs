@@ -10,8 +10,8 @@ namespace Assets.Content;
 public static class ForestBuilder
 {
     public const float TileSize = 128f;
-    public const float NearDistance = 190f;
-    public const float FarDistance = 560f;
+    public const float NearDistance = 150f;
+    public const float FarDistance = 460f;
 
     public static GameObject Build(Landscape land, Transform parent, PhysicsMaterial stone)
     {

@@ -9,7 +9,7 @@ public static class GroundPalette
     public static readonly Color Grass = new(0.33f, 0.47f, 0.2f);
     public static readonly Color DryGrass = new(0.5f, 0.52f, 0.26f);
     public static readonly Color ForestFloor = new(0.25f, 0.33f, 0.16f);
-    public static readonly Color Dirt = new(0.47f, 0.38f, 0.27f);
+    public static readonly Color Dirt = new(0.4f, 0.37f, 0.24f);
     public static readonly Color Rock = new(0.47f, 0.46f, 0.44f);
     public static readonly Color Mud = new(0.36f, 0.3f, 0.22f);
     public static readonly Color Snow = new(0.92f, 0.94f, 0.97f);
@@ -25,7 +25,7 @@ public static class GroundPalette
         var c = Color.Lerp(Grass, DryGrass, Landscape.SmoothStep(0.55f, 0.85f, patch));
         c = Color.Lerp(c, ForestFloor, Landscape.SmoothStep(0.45f, 0.2f, patch));
         var (road, d, _) = land.NearestRoad(new Vector2(x, z), 20f);
-        if (road != null) c = Color.Lerp(Dirt, c, Landscape.SmoothStep(road.HalfWidth + 1f, road.HalfWidth + RoadLine.Verge + 5f, d));
+        if (road != null) c = Color.Lerp(Dirt, c, Landscape.SmoothStep(road.HalfWidth + 1f, road.HalfWidth + RoadLine.Verge, d));
         var (rd, rs) = land.River.Path.NearestWithin(new Vector2(x, z), 30f);
         if (!float.IsPositiveInfinity(rd))
             c = Color.Lerp(Mud, c, Landscape.SmoothStep(land.River.WaterAt(rs) + 0.3f, land.River.WaterAt(rs) + 1.6f, height));

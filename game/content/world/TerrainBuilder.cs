@@ -12,7 +12,7 @@ public static class TerrainBuilder
     /// <summary>Cells per chunk side; 8 × 8 chunks cover the map.</summary>
     public const int ChunkCells = 32;
     /// <summary>Beyond this distance a chunk shows its coarse mesh.</summary>
-    public const float NearDistance = 220f;
+    public const float NearDistance = 170f;
     private const int FarStride = 4;
 
     public static GameObject Build(Landscape land, Transform parent, PhysicsMaterial ground)
