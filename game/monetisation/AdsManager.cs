@@ -24,7 +24,7 @@ public sealed class AdsManager : Behaviour
     public string maxRewardedId = "";
     public string maxBannerId = "";
     public AdBannerPosition maxBannerType = AdBannerPosition.BottomCenter;
-    public bool isUsedMediationSDK;
+    public bool isUsedMediationSDK = true;
 
     public GameObject? adCanvasGO;
     public Button? fakeAdevertButton;

@@ -1,0 +1,54 @@
+using Assets.Content.Screens;
+using Assets.Menus;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Engine;
+using Game.Tests.Masters;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The small level-play scene with the game's real screens on top, started and showing the start menu.</summary>
+public sealed class ScreenScene : IDisposable
+{
+    public readonly LevelScene Level;
+    public readonly HudWidgets Hud;
+
+    public ScreenScene(int levels = 3)
+    {
+        Level = new LevelScene(levels);
+        Preferences.Reload();
+        var camera = Level.CameraRig.AddComponent<Camera>();
+        Hud = GameScreens.Build(camera, Level.Data.levelSettings);
+        Level.Master.LightButton = Hud.lightButton;
+        Level.World.Frame(LevelScene.Frame);
+    }
+
+    public GameMaster Master => Level.Master;
+    public UIMaster Ui => UIMaster.instance!;
+    public MenuMaster Menus => MenuMaster.instance!;
+    public DataContainer Data => Level.Data;
+    public GameMaster.GameState State => Master.gameState;
+
+    public void Run(float seconds) => Level.Run(seconds);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Level.World.Frame(LevelScene.Frame);
+    }
+
+    /// <summary>Clicks a shown button by its object's name, as a tap would.</summary>
+    public void Click(string buttonName)
+    {
+        var button = GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == buttonName && b.isActiveAndEnabled)
+            ?? throw new InvalidOperationException($"no shown button named {buttonName}");
+        Assert.True(button.IsInteractable(), $"{buttonName} cannot be pressed");
+        button.onClick.Invoke();
+        Frames(1);
+    }
+
+    public void Dispose()
+    {
+        Level.Dispose();
+        MenuMaster.instance = null;
+    }
+}
