@@ -1,0 +1,98 @@
+using Assets.Menus;
+using Engine;
+using Game.Tests.Ui;
+
+namespace Game.Tests.Menus;
+
+/// <summary>Buying and showing trucks in the garage, and buying upgrades.</summary>
+public sealed class GarageTests : IDisposable
+{
+    private readonly ScreenScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private GarageMenu OpenGarage()
+    {
+        scene.Click("Play Button");
+        scene.Click("Freeride Button");
+        scene.Click("Pine Valley Button");
+        return GameObject.FindObjectOfType<GarageMenu>()!;
+    }
+
+    [Fact]
+    public void A_first_opening_owns_truck_0_only()
+    {
+        var garage = OpenGarage();
+        Assert.Equal(1, Preferences.GetInt(GarageMenu.OwnershipKey(0)));
+        Assert.All(Enumerable.Range(1, 8), i => Assert.Equal(0, Preferences.GetInt(GarageMenu.OwnershipKey(i), -1)));
+        Assert.Equal(GarageMenu.DriveLabel, garage.CostText!.text);
+        Assert.False(garage.CoinSpriteImage!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_truck_shown_but_not_owned_becomes_current_and_cannot_be_driven_off()
+    {
+        var garage = OpenGarage();
+        scene.Click("Right Button");
+        Assert.Equal(1, scene.Data.currentCar);
+        Assert.Equal(garage.CostList[1].ToString(), garage.CostText!.text);
+        scene.Click("Buy Button");
+        Assert.True(garage.gameObject.activeSelf);
+        Assert.Equal(1, scene.Data.currentCar);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-1, 0)]
+    public void Buying_needs_at_least_the_price_and_exactly_the_price_leaves_nothing(int cashOverPrice, int owned)
+    {
+        var garage = OpenGarage();
+        scene.Click("Right Button");
+        var price = garage.CostList[1];
+        scene.Data.userCash = price + cashOverPrice;
+        scene.Click("Buy Button");
+        Assert.Equal(owned, Preferences.GetInt(GarageMenu.OwnershipKey(1)));
+        Assert.Equal(owned == 1 ? 0 : price - 1, scene.Data.userCash);
+        Assert.Equal(owned == 1 ? GarageMenu.DriveLabel : price.ToString(), garage.CostText!.text);
+    }
+
+    [Fact]
+    public void A_truck_key_holding_2_is_not_owned()
+    {
+        Preferences.SetInt(GarageMenu.OwnershipKey(0), 1);
+        Preferences.SetInt(GarageMenu.OwnershipKey(2), 2);
+        scene.Data.currentCar = 2;
+        var garage = OpenGarage();
+        Assert.NotEqual(GarageMenu.DriveLabel, garage.CostText!.text);
+    }
+
+    [Fact]
+    public void Upgrades_stop_at_the_highest_level_and_a_further_request_changes_nothing()
+    {
+        OpenGarage();
+        scene.Data.userCash = Assets.Content.GarageCatalog.UpgradePrices.Sum();
+        scene.Click("Upgrades Button");
+        var upgrades = GameObject.FindObjectOfType<UpgradeMaster>()!;
+        var top = upgrades.prices.Length - 1;
+        for (var level = 1; level <= top; level++) scene.Click("ENGINE Buy");
+        Assert.Equal(top, scene.Data.upgradesData[0].engine);
+        Assert.Equal(0, scene.Data.userCash);
+        Assert.False(upgrades.engineBtn!.gameObject.activeSelf);
+        Assert.Equal("LEVEL " + top, upgrades.engineLevelText!.text);
+
+        scene.Data.userCash = 100000;
+        upgrades.UpgradeEngine();
+        Assert.Equal(top, scene.Data.upgradesData[0].engine);
+        Assert.Equal(100000, scene.Data.userCash);
+    }
+
+    [Fact]
+    public void The_figures_follow_the_upgrade_levels_in_general_format()
+    {
+        scene.Data.upgradesData[0].brakes = 2;
+        var garage = OpenGarage();
+        Assert.Equal("SPEED: " + garage.SpeedList[0].ToString("G7"), garage.EngineText!.text);
+        Assert.Equal("BREAKS: " + ((2 * 0.1f + 1f) * garage.KList[0]).ToString("G7"), garage.BreaksText!.text);
+        Assert.Equal("TIRES " + garage.KList[0].ToString("G7"), garage.TiresText!.text);
+    }
+}
