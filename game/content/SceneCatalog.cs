@@ -1,3 +1,5 @@
+using Assets.Content.Screens;
+using Assets.Gameplay;
 using Assets.Legacy;
 using Assets.Source.DataControl.Base;
 using Assets.Source.DataControl.Master;
@@ -9,7 +11,7 @@ namespace Assets.Content;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens on when none is named.</summary>
-    public static string StartScene => ShowcaseScene.Name;
+    public static string StartScene => WorldScene.Name;
 
     public static void RegisterAll()
     {
@@ -20,6 +22,11 @@ public static class SceneCatalog
         });
         LegacyScenes.Register();
         TestTrack.Register();
+        SceneRegistry.Register(WorldScene.Name, _ =>
+        {
+            GameScreens.Attach(WorldScene.Build());
+            AddAutoplay();
+        });
     }
 
     /// <summary>
@@ -39,12 +46,29 @@ public static class SceneCatalog
 
     public static int RunWindow(World world, HostOptions options, Func<bool> stop) => WindowHost.Run(world, options, stop);
 
-    public static AutoplayRun PrepareAutoplay(World world, CommandLine options) => new();
-}
+    /// <summary>
+    /// With --autoplay, checks the level against the table and readies the built-in driver, which the opened
+    /// scene picks up; without it, a run that never ends the game and prints nothing.
+    /// </summary>
+    public static AutoplayRun PrepareAutoplay(CommandLine options)
+    {
+        if (options.Autoplay is not { } level) return AutoplayRun.None;
+        int levels = AuthoredGameData.Create().levelSettings.Length;
+        if (level > levels) throw new CommandLine.UsageException($"--autoplay takes a level from 1 to {levels} (or 0 to roam), not {level}");
+        var run = new AutoplayRun(level, Console.Out);
+        run.Begin();
+        pendingAutoplay = level;
+        return run;
+    }
 
-/// <summary>The built-in driver's run: when it is over and what it prints.</summary>
-public sealed class AutoplayRun
-{
-    public bool Finished() => false;
-    public void Report() { }
+    private static int? pendingAutoplay;
+
+    private static void AddAutoplay()
+    {
+        if (pendingAutoplay is not { } level) return;
+        pendingAutoplay = null;
+        var go = new GameObject("Autoplay");
+        go.AddComponent(new AutoplayMenus { level = level });
+        go.AddComponent<AutoplayDriver>();
+    }
 }

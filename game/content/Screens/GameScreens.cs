@@ -26,6 +26,8 @@ public static class GameScreens
 
     public static HudWidgets Build(Camera gameCamera, DataContainer.LevelSettings[] levels)
     {
+        // The ad manager looks for the UI event system when it wakes, so the UI comes first.
+        UIModule.Of(World.Current);
         if (AdsManager.Instance == null) AdPanels.Build();
         BuildAudio();
         var menuCamera = BuildMenuCamera();

@@ -31,7 +31,7 @@ internal static class GarageScreen
         garage.BreaksText = Figure(b, "Brakes", 0f);
         garage.TiresText = Figure(b, "Tyres", -50f);
         var buy = Ui.Button(b, "Buy Button", "", Ui.Centre, new Vector2(60f, 10f), new Vector2(320f, 100f), UiStyle.Accent, garage.ClickButtonBuy, KeyCode.Return);
-        buy.GetComponentInChildren<Text>()!.text = "";
+        buy.GetComponentInChildren<Text>(true)!.text = "";
         garage.CostText = Ui.Label(buy.transform, "Cost", "", UiStyle.Heading, Ui.Centre, new Vector2(20f, 0f), new Vector2(220f, 70f), color: UiStyle.DarkInk);
         garage.CoinSpriteImage = Coin(buy.transform, Ui.Centre, new Vector2(-110f, 0f), 44f);
         Ui.Label(b, "Buy Hint", "[Enter]  buy or drive off", UiStyle.Small, Ui.Centre, new Vector2(60f, -65f), new Vector2(320f, 26f), color: UiStyle.Muted);

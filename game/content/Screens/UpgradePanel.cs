@@ -30,7 +30,7 @@ internal static class UpgradePanel
         Ui.Label(parent, name, name, UiStyle.Body, Ui.Centre, new Vector2(-250f, y), new Vector2(200f, 40f), TextAnchor.MiddleLeft);
         var level = Ui.Label(parent, name + " Level", "", UiStyle.Body, Ui.Centre, new Vector2(-60f, y), new Vector2(160f, 40f), color: UiStyle.Muted);
         var button = Ui.Button(parent, name + " Buy", "BUY", Ui.Centre, new Vector2(200f, y), new Vector2(260f, 64f), UiStyle.Accent, buy, key);
-        button.GetComponentInChildren<Text>()!.alignment = TextAnchor.MiddleLeft;
+        button.GetComponentInChildren<Text>(true)!.alignment = TextAnchor.MiddleLeft;
         var price = Ui.Label(button.transform, "Price", "", UiStyle.Body, Ui.Right, new Vector2(-60f, 0f), new Vector2(110f, 40f), TextAnchor.MiddleRight, UiStyle.DarkInk);
         return (level, price, button);
     }
