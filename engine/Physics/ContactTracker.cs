@@ -15,6 +15,7 @@ internal sealed class ContactTracker
     private Dictionary<ColliderPair, Touch> current = new();
     private Dictionary<ColliderPair, Touch> previous = new();
     private readonly List<(Collider to, Collision report, int kind)> outbox = new();
+    private readonly Stack<Touch> spare = new();
 
     /// <summary>What two colliders' contacts looked like this step, from the first collider's side.</summary>
     private sealed class Touch
@@ -22,20 +23,33 @@ internal sealed class ContactTracker
         public readonly List<ContactPoint> contacts = new();
         public Vector3 relativeVelocity;
         public bool dormant;
+        /// <summary>Whether either side has behaviours to tell; without them no contact points are gathered.</summary>
+        public bool heard;
+    }
+
+    private Touch Take()
+    {
+        var t = spare.Count > 0 ? spare.Pop() : new Touch();
+        t.contacts.Clear();
+        t.dormant = false;
+        t.relativeVelocity = Vector3.Zero;
+        return t;
     }
 
     public void EndStep(IReadOnlyList<PhysicsHost> hosts)
     {
+        foreach (var (pair, touch) in previous)
+            if (!current.TryGetValue(pair, out var kept) || kept != touch) spare.Push(touch);
         (previous, current) = (current, previous);
         current.Clear();
         foreach (var h in hosts)
         {
-            if (!h.IsDynamic) continue;
+            if (!h.IsDynamic || !h.body.IsActive) continue;
             foreach (var arbiter in h.body.Contacts)
             {
-                // Each arbiter is seen from both of its bodies when both are dynamic; take it once.
+                // An arbiter between two awake bodies is seen from both; take it from its first body.
                 var other = arbiter.Body1 == h.body ? arbiter.Body2 : arbiter.Body1;
-                if (arbiter.Body1 != h.body && PhysicsHost.Of(other).IsDynamic) continue;
+                if (arbiter.Body1 != h.body && PhysicsHost.Of(other).IsDynamic && other.IsActive) continue;
                 Collect(arbiter);
             }
         }
@@ -50,11 +64,11 @@ internal sealed class ContactTracker
         outbox.Clear();
         foreach (var (pair, touch) in current)
         {
-            if (touch.dormant) continue;
+            if (touch.dormant || !touch.heard) continue;
             Queue(pair, touch, previous.ContainsKey(pair) ? 1 : 0);
         }
         foreach (var (pair, touch) in previous)
-            if (!current.ContainsKey(pair)) Queue(pair, touch, 2);
+            if (!current.ContainsKey(pair) && touch.heard) Queue(pair, touch, 2);
         foreach (var (to, report, kind) in outbox)
         {
             switch (kind)
@@ -82,9 +96,11 @@ internal sealed class ContactTracker
         var flipped = pair.first != c1;
         if (!current.TryGetValue(pair, out var touch))
         {
-            touch = new Touch();
+            touch = Take();
+            touch.heard = ReportDispatch.HasListeners(c1) || ReportDispatch.HasListeners(c2);
             current[pair] = touch;
         }
+        if (!touch.heard) return;
         var p1 = arbiter.Body1.Position.ToN();
         var p2 = arbiter.Body2.Position.ToN();
         for (int i = 0; i < 4; i++)
