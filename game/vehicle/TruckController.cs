@@ -146,7 +146,8 @@ public sealed partial class TruckController : Behaviour
 
     private void FindTouchControls()
     {
-        var controls = GameObject.FindObjectOfType<TouchControls>();
+        // The HUD holding the controls is hidden while the menus are up, so look among hidden objects too.
+        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true);
         if (controls == null)
         {
             DebugLog.LogWarning("No touch controls found in the scene for " + name);

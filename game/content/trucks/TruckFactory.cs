@@ -85,6 +85,8 @@ public static class TruckFactory
 
     private static void Tune(TruckController truck, TruckSpec spec)
     {
+        // Driven from the on-screen pedals, which the keyboard presses too.
+        truck.mobileController = true;
         truck._wheelTypeChoise = spec.Drive;
         truck.engineTorque = spec.EngineTorque;
         truck.brake = spec.BrakeTorque;
