@@ -1,4 +1,5 @@
 using System.Collections;
+using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
 using Engine.Ads;
@@ -17,7 +18,14 @@ public sealed class AutoplayMenus : Behaviour
 
     private const float StepPause = 0.3f;
 
-    protected override void Start() => StartCoroutine(WalkToLevel());
+    protected override void Start()
+    {
+        // The tool may play any level of the table, so the chosen one is opened as a player's progress would.
+        var levels = DataContainer.instance?.levelSettings;
+        if (level > 0 && levels != null && level <= levels.Length && levels[level - 1].state == DataContainer.LevelSettings.LevelState.Close)
+            levels[level - 1].state = DataContainer.LevelSettings.LevelState.Open;
+        StartCoroutine(WalkToLevel());
+    }
 
     private IEnumerator WalkToLevel()
     {
