@@ -100,10 +100,10 @@ internal sealed class PhysicsHost
             c.shapes.AddRange(list);
             convex.AddRange(list);
         }
+        // Placing the body before its shapes join inserts them into the tree where they belong.
+        PlaceBodyAtTransform(refitShapes: false);
         if (convex.Count > 0) body.AddShapes(convex, MassInertiaUpdateMode.Preserve);
-
         ApplyMass(mass, com, inertiaAtCom);
-        PlaceBodyAtTransform();
         materialChanged = true;
     }
 
@@ -167,16 +167,21 @@ internal sealed class PhysicsHost
         Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
 
     /// <summary>Moves the Jitter2 body to where the transform says the object is.</summary>
-    public void PlaceBodyAtTransform()
+    public void PlaceBodyAtTransform(bool refitShapes = true)
     {
         var rot = root.rotation;
+        // Jitter2 wakes a static body that is moved and keeps all its shapes in the per-step update until it
+        // sleeps again (a second of 10 ms steps for a 100k-triangle terrain), so it moves while briefly dynamic.
+        var isStatic = rigidbody == null;
+        if (isStatic) body.MotionType = MotionType.Dynamic;
         body.Orientation = rot.ToJ();
         body.Position = (root.position + Vector3.Transform(centerOfMass, rot)).ToJ();
+        if (isStatic) body.MotionType = MotionType.Static;
         writtenPosition = root.position;
         writtenRotation = root.rotation;
         poseWritten = true;
         // The tree refits only the shapes of moving bodies by itself.
-        if (rigidbody == null)
+        if (refitShapes && isStatic)
             foreach (var s in body.Shapes)
             {
                 s.UpdateWorldBoundingBox();
