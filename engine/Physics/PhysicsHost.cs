@@ -140,7 +140,6 @@ internal sealed class PhysicsHost
         inertia.M44 = 1f;
         var j = new JSymmetricMatrix(inertia.M11, inertia.M12, inertia.M13, inertia.M22, inertia.M23, inertia.M33);
         body.SetMassInertia(j, mass);
-        inertia.M44 = 1f;
         Matrix4x4.Invert(inertia, out inverseInertiaLocal);
         inverseInertiaLocal.M44 = 0f;
         inverseMass = 1f / mass;
