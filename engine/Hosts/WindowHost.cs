@@ -13,22 +13,8 @@ public static class WindowHost
     /// </summary>
     public static int Run(World world, HostOptions options, Func<bool>? stop = null)
     {
-        world.MakeCurrent();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            DebugLog.LogError("Could not open a window (is a display available?)");
-            return 1;
-        }
-        // Escape is the game's back key, not a way to close the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint; virtual screens ignore it, so the frame rate is also capped here.
-        Raylib.SetTargetFPS(60);
-        Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Input.Device = new RaylibInputDevice();
-        AudioOutput.Open();
+        if (!Open(world, options, 60)) return 1;
         var renderer = RenderModule.Of(world);
         try
         {
@@ -43,13 +29,43 @@ public static class WindowHost
         }
         finally
         {
-            Input.Device = null;
-            AudioOutput.Close();
-            ScreenText.Unload();
-            renderer.Shutdown();
-            Display.SetWindow(false, options.Width, options.Height);
-            Raylib.CloseWindow();
+            Close(world, options);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window with sound and device input for a world; false when no window could be opened.
+    /// A target of 0 frames per second leaves the rate uncapped, for measuring frame times.
+    /// </summary>
+    internal static bool Open(World world, HostOptions options, int targetFps)
+    {
+        world.MakeCurrent();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            DebugLog.LogError("Could not open a window (is a display available?)");
+            return false;
+        }
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Input.Device = new RaylibInputDevice();
+        AudioOutput.Open();
+        return true;
+    }
+
+    /// <summary>Frees what the world drew with and closes sound, input and the window opened by <see cref="Open"/>.</summary>
+    internal static void Close(World world, HostOptions options)
+    {
+        Input.Device = null;
+        AudioOutput.Close();
+        ScreenText.Unload();
+        RenderModule.Of(world).Shutdown();
+        Display.SetWindow(false, options.Width, options.Height);
+        Raylib.CloseWindow();
     }
 }

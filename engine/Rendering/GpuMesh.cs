@@ -15,7 +15,21 @@ internal sealed unsafe class GpuMesh
 
     public IReadOnlyList<RlMesh> Chunks => chunks;
 
+    /// <summary>
+    /// For a height field, a copy with every second row and column, to draw far away: a software rasterizer
+    /// spends its time per triangle, and distant ground is most of the triangles while fog hides the detail.
+    /// </summary>
+    public GpuMesh? Distant { get; private set; }
+
     public static GpuMesh Upload(Mesh mesh)
+    {
+        var gpu = UploadChunks(mesh);
+        var coarse = CoarseGrid(mesh);
+        if (coarse != null) gpu.Distant = UploadChunks(coarse);
+        return gpu;
+    }
+
+    private static GpuMesh UploadChunks(Mesh mesh)
     {
         var gpu = new GpuMesh();
         var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
@@ -79,6 +93,76 @@ internal sealed unsafe class GpuMesh
         return m;
     }
 
+    /// <summary>
+    /// The grid with every second column and row (and always the last, so neighbouring tiles share their
+    /// edges), hemmed by a skirt hanging a cell deep under its border: where it meets a finer neighbour the
+    /// edges differ a little, and the skirt fills the slit instead of letting the sky show through.
+    /// Null for a mesh that is not a grid, or so small that the skirt costs more than the copy saves.
+    /// </summary>
+    internal static Mesh? CoarseGrid(Mesh mesh)
+    {
+        if (mesh.grid is not var (nx, nz) || nx < 3 || nz < 3 || nx * nz != mesh.vertices.Length) return null;
+        var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
+        bool hasColors = mesh.colors.Length == mesh.vertices.Length;
+        int[] xs = Kept(nx), zs = Kept(nz);
+        float depth = Vector3.Distance(mesh.vertices[0], mesh.vertices[nz + 1]);
+        var vertices = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var colors = new List<Vector4>();
+        var tris = new List<int>();
+        int Add(int source, float drop)
+        {
+            vertices.Add(mesh.vertices[source] - new Vector3(0f, drop, 0f));
+            norms.Add(normals[source]);
+            colors.Add(hasColors ? mesh.colors[source] : Vector4.One);
+            return vertices.Count - 1;
+        }
+        foreach (var x in xs)
+            foreach (var z in zs)
+                Add(x * nz + z, 0f);
+        int m = zs.Length;
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int j = 0; j + 1 < m; j++)
+            {
+                int a = i * m + j, b = (i + 1) * m + j, c = (i + 1) * m + j + 1, d = i * m + j + 1;
+                tris.AddRange([a, c, d, a, b, c]);
+            }
+        // Each border walked as (grid index of the kept vertex, its source vertex), then hung with a skirt
+        // seen from both sides, since a finer neighbour may lie on either.
+        void Skirt(IEnumerable<(int kept, int source)> edge)
+        {
+            int? prevTop = null, prevBottom = null;
+            foreach (var (kept, source) in edge)
+            {
+                int bottom = Add(source, depth);
+                if (prevTop is int pt && prevBottom is int pb)
+                    tris.AddRange([pt, kept, bottom, pt, bottom, pb, pt, bottom, kept, pt, pb, bottom]);
+                (prevTop, prevBottom) = (kept, bottom);
+            }
+        }
+        Skirt(zs.Select((z, j) => (j, z)));
+        Skirt(zs.Select((z, j) => ((xs.Length - 1) * m + j, (nx - 1) * nz + z)));
+        Skirt(xs.Select((x, i) => (i * m, x * nz)));
+        Skirt(xs.Select((x, i) => (i * m + m - 1, x * nz + nz - 1)));
+        if (tris.Count * 2 > mesh.triangles.Length) return null;
+        return new Mesh
+        {
+            name = mesh.name + " (distant)",
+            vertices = vertices.ToArray(),
+            normals = norms.ToArray(),
+            colors = hasColors ? colors.ToArray() : Array.Empty<Vector4>(),
+            triangles = tris.ToArray(),
+        };
+    }
+
+    private static int[] Kept(int n)
+    {
+        var kept = new List<int>();
+        for (int i = 0; i < n - 1; i += 2) kept.Add(i);
+        kept.Add(n - 1);
+        return kept.ToArray();
+    }
+
     private static Vector3[] SmoothNormals(Mesh mesh)
     {
         var copy = new Mesh { vertices = mesh.vertices, triangles = mesh.triangles };
@@ -92,5 +176,7 @@ internal sealed unsafe class GpuMesh
         if (Display.HasWindow)
             foreach (var c in chunks) Raylib.UnloadMesh(c);
         chunks.Clear();
+        Distant?.Unload();
+        Distant = null;
     }
 }

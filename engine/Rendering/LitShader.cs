@@ -5,11 +5,15 @@ namespace Engine;
 
 /// <summary>
 /// The scene's shading: vertex colour × renderer colour, lit by a hemisphere ambient, the sun and a few spot
-/// and point lights, faded into fog with distance. When the shader cannot be built, Raylib's unlit one is used.
+/// and point lights, faded into fog with distance. On a software rasterizer the pixels are the frame's cost,
+/// so ambient, sun and fog are worked out per vertex and a pixel only blends them; only meshes within reach
+/// of a spot or point light get the second program, which adds those lights per pixel. When the shader
+/// cannot be built, Raylib's unlit one is used.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>Ambient, sun and the fog factor of a vertex, shared by both programs.</summary>
+    private const string VertexLighting = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -17,42 +21,79 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec4 fogParams;
+        vec3 worldPosition() { return vec3(matModel * vec4(vertexPosition, 1.0)); }
+        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+        vec3 sunAndAmbient(vec3 n) { return mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDirection), 0.0); }
+        // 1 is clear, 0 all fog.
+        float fogFactor(vec3 p)
+        {
+            if (fogParams.x < 0.5) return 1.0;
+            float d = length(p - viewPos);
+            if (fogParams.x < 1.5) return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            if (fogParams.x < 2.5) return exp(-fogParams.w * d);
+            return exp(-(fogParams.w * d) * (fogParams.w * d));
+        }
+        """;
+
+    private const string VertexLitVertex = VertexLighting + """
+
+        uniform vec3 fogColor;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 p = worldPosition();
+            vec4 base = vertexColor * colDiffuse;
+            fragColor = vec4(mix(fogColor, base.rgb * sunAndAmbient(worldNormal()), fogFactor(p)), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private const string LocalLitVertex = VertexLighting + """
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragBase;
+        out vec4 fragLight;
+        void main()
+        {
+            fragPosition = worldPosition();
+            fragNormal = worldNormal();
+            fragBase = vertexColor * colDiffuse;
+            fragLight = vec4(sunAndAmbient(fragNormal), fogFactor(fragPosition));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LocalLitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragBase;
+        in vec4 fragLight;
         uniform int lightCount;
         uniform vec4 lightPosition[4];
         uniform vec4 lightColor[4];
         uniform vec4 lightDirection[4];
-        uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec4 base = fragColor * colDiffuse;
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 light = fragLight.rgb;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosition[i].xyz - fragPosition;
@@ -68,78 +109,116 @@ internal sealed class LitShader : IDisposable
                 }
                 light += lightColor[i].rgb * fade * max(dot(n, l), 0.0);
             }
-            vec3 color = base.rgb * light;
-            if (fogParams.x > 0.5)
-            {
-                float d = length(fragPosition - viewPos);
-                float f;
-                if (fogParams.x < 1.5) f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
-                else if (fogParams.x < 2.5) f = exp(-fogParams.w * d);
-                else f = exp(-(fogParams.w * d) * (fogParams.w * d));
-                color = mix(fogColor, color, f);
-            }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(mix(fogColor, fragBase.rgb * light, fragLight.a), fragBase.a);
         }
         """;
 
+    /// <summary>Sun, ambient and fog per vertex: what nearly every mesh is drawn with.</summary>
     public Shader Shader { get; }
+    /// <summary>The same plus spot and point lights per pixel, for meshes a local light reaches (the plain one when it failed to build).</summary>
+    public Shader LocalShader { get; }
     /// <summary>False when the lit shader failed to build and the scene is drawn unlit.</summary>
     public bool IsLit { get; }
 
-    private readonly int viewPos, sunDirection, sunColor, ambientSky, ambientGround, lightCount;
-    private readonly int lightPosition, lightColor, lightDirection, fogParams, fogColor;
+    /// <summary>The spot and point lights of this frame, in our space: position and range, for picking the program per mesh.</summary>
+    public IReadOnlyList<(Vector3 position, float range)> LocalLights => localLights;
+
+    private readonly List<(Vector3 position, float range)> localLights = new();
+    private readonly Uniforms plain, local;
+    private readonly int lightCount, lightPosition, lightColor, lightDirection;
+    private readonly float[] pos = new float[4 * Engine.Light.MaxLocalLights];
+    private readonly float[] col = new float[4 * Engine.Light.MaxLocalLights];
+    private readonly float[] dir = new float[4 * Engine.Light.MaxLocalLights];
+
+    /// <summary>The locations of the uniforms both programs share.</summary>
+    private readonly record struct Uniforms(Shader Shader, int ViewPos, int SunDirection, int SunColor, int AmbientSky, int AmbientGround, int FogParams, int FogColor)
+    {
+        public static Uniforms Of(Shader s) => new(s, Raylib.GetShaderLocation(s, "viewPos"), Raylib.GetShaderLocation(s, "sunDirection"),
+            Raylib.GetShaderLocation(s, "sunColor"), Raylib.GetShaderLocation(s, "ambientSky"), Raylib.GetShaderLocation(s, "ambientGround"),
+            Raylib.GetShaderLocation(s, "fogParams"), Raylib.GetShaderLocation(s, "fogColor"));
+    }
 
     public LitShader()
     {
-        var s = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsLit = Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
-        if (!IsLit)
+        var s = Build(VertexLitVertex, VertexLitFragment);
+        IsLit = s != null;
+        if (s == null)
         {
             DebugLog.LogWarning("The lit shader could not be built; drawing the scene unlit");
-            Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
+            Shader = LocalShader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             return;
         }
-        Shader = s;
-        viewPos = Raylib.GetShaderLocation(s, "viewPos");
-        sunDirection = Raylib.GetShaderLocation(s, "sunDirection");
-        sunColor = Raylib.GetShaderLocation(s, "sunColor");
-        ambientSky = Raylib.GetShaderLocation(s, "ambientSky");
-        ambientGround = Raylib.GetShaderLocation(s, "ambientGround");
-        lightCount = Raylib.GetShaderLocation(s, "lightCount");
-        lightPosition = Raylib.GetShaderLocation(s, "lightPosition");
-        lightColor = Raylib.GetShaderLocation(s, "lightColor");
-        lightDirection = Raylib.GetShaderLocation(s, "lightDirection");
-        fogParams = Raylib.GetShaderLocation(s, "fogParams");
-        fogColor = Raylib.GetShaderLocation(s, "fogColor");
+        Shader = s.Value;
+        plain = Uniforms.Of(Shader);
+        var l = Build(LocalLitVertex, LocalLitFragment);
+        if (l == null)
+        {
+            DebugLog.LogWarning("The shader for spot and point lights could not be built; drawing without them");
+            LocalShader = Shader;
+            return;
+        }
+        LocalShader = l.Value;
+        local = Uniforms.Of(LocalShader);
+        lightCount = Raylib.GetShaderLocation(LocalShader, "lightCount");
+        lightPosition = Raylib.GetShaderLocation(LocalShader, "lightPosition");
+        lightColor = Raylib.GetShaderLocation(LocalShader, "lightColor");
+        lightDirection = Raylib.GetShaderLocation(LocalShader, "lightDirection");
     }
+
+    private static Shader? Build(string vertex, string fragment)
+    {
+        var s = Raylib.LoadShaderFromMemory(vertex, fragment);
+        return Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault() ? s : null;
+    }
+
+    private bool HasLocalProgram => LocalShader.Id != Shader.Id;
 
     /// <summary>Sets what is the same for every mesh a camera draws; all vectors in our space.</summary>
     public void SetFrame(Vector3 cameraPosition, IReadOnlyList<Light> lights)
     {
+        localLights.Clear();
         if (!IsLit) return;
-        Vec3(viewPos, RaylibSpace.Point(cameraPosition));
         Light? sun = null;
         foreach (var l in lights)
             if (l.type == LightType.Directional && l.isActiveAndEnabled && (sun == null || l.intensity > sun.intensity)) sun = l;
-        var sunDir = sun == null ? -Vector3.UnitY : sun.transform.forward;
+        var sunDir = RaylibSpace.Point(Vector3.Normalize(sun == null ? -Vector3.UnitY : sun.transform.forward));
         var sunRgb = sun == null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
-        Vec3(sunDirection, RaylibSpace.Point(Vector3.Normalize(sunDir)));
-        Vec3(sunColor, sunRgb);
+        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        var fog = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
         float ambient = RenderSettings.ambientIntensity;
-        Vec3(ambientSky, Rgb(RenderSettings.ambientSkyColor) * ambient);
-        Vec3(ambientGround, Rgb(RenderSettings.ambientGroundColor) * ambient);
+        foreach (var u in HasLocalProgram ? new[] { plain, local } : new[] { plain })
+        {
+            Vec3(u.Shader, u.ViewPos, RaylibSpace.Point(cameraPosition));
+            Vec3(u.Shader, u.SunDirection, sunDir);
+            Vec3(u.Shader, u.SunColor, sunRgb);
+            Vec3(u.Shader, u.AmbientSky, Rgb(RenderSettings.ambientSkyColor) * ambient);
+            Vec3(u.Shader, u.AmbientGround, Rgb(RenderSettings.ambientGroundColor) * ambient);
+            Raylib.SetShaderValue(u.Shader, u.FogParams, fog, ShaderUniformDataType.Vec4);
+            Vec3(u.Shader, u.FogColor, Rgb(RenderSettings.fogColor));
+        }
+        if (HasLocalProgram) SetLocalLights(cameraPosition, lights);
+    }
 
-        var local = lights
+    private void SetLocalLights(Vector3 cameraPosition, IReadOnlyList<Light> lights)
+    {
+        var nearest = lights
             .Where(l => l.type != LightType.Directional && l.isActiveAndEnabled && l.intensity > 0f && l.range > 0f)
             .OrderBy(l => Vector3.DistanceSquared(l.transform.position, cameraPosition))
             .Take(Engine.Light.MaxLocalLights)
             .ToArray();
-        var pos = new float[16];
-        var col = new float[16];
-        var dir = new float[16];
-        for (int i = 0; i < local.Length; i++)
+        if (nearest.Length == 0) return;
+        Array.Clear(pos);
+        Array.Clear(col);
+        Array.Clear(dir);
+        for (int i = 0; i < nearest.Length; i++)
         {
-            var l = local[i];
+            var l = nearest[i];
+            localLights.Add((l.transform.position, l.range));
             var p = RaylibSpace.Point(l.transform.position);
             var d = RaylibSpace.Point(l.transform.forward);
             var c = Rgb(l.color) * l.intensity;
@@ -148,25 +227,27 @@ internal sealed class LitShader : IDisposable
             float cone = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * Rotations.Deg2Rad / 2f) : -2f;
             (dir[i * 4], dir[i * 4 + 1], dir[i * 4 + 2], dir[i * 4 + 3]) = (d.X, d.Y, d.Z, cone);
         }
-        Raylib.SetShaderValue(Shader, lightCount, local.Length, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, lightPosition, pos, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
-        Raylib.SetShaderValueV(Shader, lightColor, col, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
-        Raylib.SetShaderValueV(Shader, lightDirection, dir, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
-
-        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        Raylib.SetShaderValue(Shader, fogParams,
-            new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity), ShaderUniformDataType.Vec4);
-        Vec3(fogColor, Rgb(RenderSettings.fogColor));
+        Raylib.SetShaderValue(LocalShader, lightCount, nearest.Length, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(LocalShader, lightPosition, pos, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
+        Raylib.SetShaderValueV(LocalShader, lightColor, col, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
+        Raylib.SetShaderValueV(LocalShader, lightDirection, dir, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
     }
 
-    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>True when a sphere in our space is within reach of one of this frame's spot or point lights.</summary>
+    public bool ReachedByLocalLight(Vector3 centre, float radius)
+    {
+        foreach (var (p, range) in localLights)
+            if (Vector3.DistanceSquared(p, centre) < (range + radius) * (range + radius)) return true;
+        return false;
+    }
+
+    private static void Vec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (HasLocalProgram) Raylib.UnloadShader(LocalShader);
+        Raylib.UnloadShader(Shader);
+    }
 }

@@ -16,6 +16,12 @@ public sealed class Mesh
     /// <summary>Bumped on every change so renderers and colliders know to rebuild what they cached.</summary>
     public int version;
 
+    /// <summary>
+    /// Set by <see cref="Primitives.HeightField"/>: the vertices form a grid of that many columns (x) by rows
+    /// (z), vertex x·rows + z, which lets the renderer draw a coarser copy far away.
+    /// </summary>
+    internal (int columns, int rows)? grid;
+
     public void MarkChanged() => version++;
 
     /// <summary>The smallest axis-aligned box around the vertices, in the mesh's own space.</summary>

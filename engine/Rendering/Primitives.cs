@@ -71,7 +71,7 @@ public static class Primitives
     public static Mesh HeightField(float[,] heights, float cellSize, Func<int, int, float, float, Color>? colorOf = null)
     {
         int nx = heights.GetLength(0), nz = heights.GetLength(1);
-        var mesh = new Mesh { name = "HeightField", vertices = new Vector3[nx * nz], triangles = new int[(nx - 1) * (nz - 1) * 6] };
+        var mesh = new Mesh { name = "HeightField", vertices = new Vector3[nx * nz], triangles = new int[(nx - 1) * (nz - 1) * 6], grid = (nx, nz) };
         for (int x = 0; x < nx; x++)
             for (int z = 0; z < nz; z++)
                 mesh.vertices[x * nz + z] = new Vector3(x * cellSize, heights[x, z], z * cellSize);

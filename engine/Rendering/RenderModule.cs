@@ -17,6 +17,8 @@ public sealed class RenderModule : IWorldModule
     private SceneDrawer? drawer;
 
     internal MeshCache Meshes { get; } = new();
+    /// <summary>The window's drawer, made on the first drawn frame.</summary>
+    internal SceneDrawer? Drawer => drawer;
     internal IReadOnlyList<Camera> Cameras => cameras;
     internal IReadOnlyList<MeshRenderer> Renderers => renderers;
     internal IReadOnlyList<Light> Lights => lights;

@@ -10,16 +10,27 @@ namespace Engine;
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     private readonly LitShader shader = new();
-    private Material material;
+    private Material material, localMaterial;
     private readonly Texture2D glow;
 
     /// <summary>How many meshes the last frame drew, after culling (for benchmarks and tests).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>A mesh as handed to the library: what a benchmark replays to time the library's bare drawing.</summary>
+    internal readonly record struct DrawCall(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Model, bool LitLocally);
+
+    /// <summary>When set, each frame's mesh draws are listed here (cleared per frame), with the view they were drawn in.</summary>
+    internal List<DrawCall>? Recorded;
+    internal Camera3D RecordedView { get; private set; }
+    internal (float near, float far) RecordedClip { get; private set; }
+    internal Material MaterialFor(bool litLocally) => litLocally ? localMaterial : material;
+
     public SceneDrawer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        localMaterial = Raylib.LoadMaterialDefault();
+        localMaterial.Shader = shader.LocalShader;
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         glow = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -32,6 +43,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var cameras = scene.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
         if (cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawnMeshes = 0;
+        Recorded?.Clear();
         foreach (var cam in cameras) DrawCamera(scene, cam);
         foreach (var overlay in scene.Overlays.ToArray())
         {
@@ -70,6 +82,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         var cam3d = RaylibSpace.Camera(pos, rot, cam.fieldOfView);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        RecordedView = cam3d;
+        RecordedClip = (cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(cam3d);
         shader.SetFrame(pos, scene.Lights);
         DrawMeshes(scene, cam, pos, rot);
@@ -83,6 +97,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var inverse = Quaternion.Inverse(rot);
         float tanHalf = MathF.Tan(cam.fieldOfView * Rotations.Deg2Rad / 2f);
         float aspect = cam.aspect;
+        visible.Clear();
         foreach (var r in scene.Renderers)
         {
             if (!r.isVisibleCandidate) continue;
@@ -94,16 +109,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var centre = Vector3.Transform(entry.centre, world);
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            if (!ViewMath.SphereVisible(pos, inverse, tanHalf, aspect, cam.nearClipPlane, cam.CullDistanceFor(r.gameObject.layer), centre, entry.radius * scale))
+            float radius = entry.radius * scale;
+            if (!ViewMath.SphereVisible(pos, inverse, tanHalf, aspect, cam.nearClipPlane, cam.CullDistanceFor(r.gameObject.layer), centre, radius))
                 continue;
             var gpu = scene.Meshes.Upload(mesh);
             if (gpu == null) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(r.color);
-            var model = RaylibSpace.Model(world);
-            foreach (var chunk in gpu.Chunks) Raylib.DrawMesh(chunk, material, model);
-            DrawnMeshes++;
+            // The nearest point of the bounds orders the draws: what is in front covers what is behind before
+            // the rasterizer shades it, and a large mesh the camera stands on (the ground) goes first.
+            float nearest = MathF.Max(0f, Vector3.Distance(centre, pos) - radius);
+            if (gpu.Distant != null && nearest > DistantGridDistance) gpu = gpu.Distant;
+            visible.Add(new Visible(nearest, gpu, r.color, world, shader.ReachedByLocalLight(centre, radius)));
         }
+        visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var v in visible)
+        {
+            var m = v.LitLocally ? localMaterial : material;
+            var colour = RaylibSpace.ToRaylib(v.Color);
+            m.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+            var model = RaylibSpace.Model(v.World);
+            foreach (var chunk in v.Gpu.Chunks)
+            {
+                Raylib.DrawMesh(chunk, m, model);
+                Recorded?.Add(new DrawCall(chunk, colour, model, v.LitLocally));
+            }
+        }
+        DrawnMeshes += visible.Count;
     }
+
+    /// <summary>
+    /// Beyond this distance (from the camera to the nearest point of its bounds) a height field is drawn from
+    /// its coarse copy: fog has begun there, and a cell covers only a few pixels.
+    /// </summary>
+    internal const float DistantGridDistance = 60f;
+
+    private readonly record struct Visible(float Distance, GpuMesh Gpu, Color Color, Matrix4x4 World, bool LitLocally);
+
+    private readonly List<Visible> visible = new();
 
     private void DrawParticles(RenderModule scene, Camera3D cam3d)
     {
@@ -159,7 +200,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         if (!Display.HasWindow) return;
         Raylib.UnloadTexture(glow);
-        // Unloading the material frees its shader, the lit one (Raylib keeps its default shader).
+        // Unloading a material would free its shader too, and the two may share one: the shaders go on their own.
+        var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Shader = plain;
+        localMaterial.Shader = plain;
         Raylib.UnloadMaterial(material);
+        Raylib.UnloadMaterial(localMaterial);
+        shader.Dispose();
     }
 }

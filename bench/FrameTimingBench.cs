@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Assets.Content;
+using Engine;
+using Raylib_cs;
+
+namespace Game.Bench;
+
+/// <summary>
+/// Frame times of the showcase scene in a real window on the current DISPLAY, uncapped. A window cannot live
+/// inside BenchmarkDotNet's runs, so this is its own harness (`--frame-stats [frames]`). Each engine frame is
+/// followed by a bare frame: the same meshes, shader and view handed straight to the library, so the
+/// difference is the engine's own cost (scene traversal, culling, logic, UI) under the same machine load.
+/// </summary>
+public static class FrameTimingBench
+{
+    public const string Switch = "--frame-stats";
+    private const int WarmUpFrames = 60;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int frames = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
+        Application.Configure(new AppSettings { dataFolder = Directory.CreateTempSubdirectory("frame-stats").FullName });
+        SceneCatalog.RegisterAll();
+        var world = new World();
+        var options = new HostOptions { Title = "frame stats" };
+        world.LoadSceneNow(ShowcaseScene.Name);
+        if (!WindowHost.Open(world, options, 0)) return 1;
+        var engine = new double[frames];
+        var bare = new double[frames];
+        var empty = new double[frames];
+        var draws = new List<SceneDrawer.DrawCall>();
+        long meshes = 0, triangles = 0;
+        try
+        {
+            var render = RenderModule.Of(world);
+            for (int i = 0; i < WarmUpFrames + frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // Fixed steps keep the circling camera's path the same from run to run.
+                world.Frame(1f / 60f);
+                long t1 = Stopwatch.GetTimestamp();
+                var drawer = render.Drawer!;
+                if (drawer.Recorded == null) drawer.Recorded = draws;
+                DrawBare(drawer, draws);
+                long t2 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+                Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                if (i < WarmUpFrames) continue;
+                empty[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+                engine[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                bare[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                meshes += draws.Count;
+                foreach (var d in draws) triangles += d.Mesh.TriangleCount;
+            }
+            Console.WriteLine($"showcase at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames, " +
+                $"{(double)meshes / frames:F1} mesh draws and {triangles / frames} triangles per frame, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+            Console.WriteLine(Line("engine frame", engine));
+            Console.WriteLine(Line("bare drawing", bare));
+            Console.WriteLine(Line("empty frame", empty));
+            double e = Percentile(engine, 0.5), b = Percentile(bare, 0.5);
+            Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {(e - b) / b * 100:F1} % of bare drawing");
+        }
+        finally
+        {
+            world.Shutdown();
+            WindowHost.Close(world, options);
+        }
+        return 0;
+    }
+
+    /// <summary>One frame of only the library: clear, the view, the recorded meshes, show.</summary>
+    private static void DrawBare(SceneDrawer drawer, List<SceneDrawer.DrawCall> draws)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Rlgl.SetClipPlanes(drawer.RecordedClip.near, drawer.RecordedClip.far);
+        Raylib.BeginMode3D(drawer.RecordedView);
+        foreach (var d in draws)
+        {
+            var material = drawer.MaterialFor(d.LitLocally);
+            unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color; }
+            Raylib.DrawMesh(d.Mesh, material, d.Model);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    private static string Line(string what, double[] ms) =>
+        $"{what,-13} median {Percentile(ms, 0.5),6:F2} ms   p99 {Percentile(ms, 0.99),6:F2} ms   worst {ms.Max(),6:F2} ms";
+
+    private static double Percentile(double[] values, double q)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+    }
+}
