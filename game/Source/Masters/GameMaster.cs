@@ -239,6 +239,7 @@ public sealed class GameMaster : Behaviour, ISingleton
 
         playerCarGO.SetActive(false);
         var truck = Truck;
+        truck.levelPlay = LevelPlayHooks.Instance;
         truck.currentGear = 0;
         truck.changingGear = false;
         truck.steerInput = 0f;

@@ -1,0 +1,21 @@
+using Assets.Source.Masters;
+using Engine;
+
+namespace Assets.Gameplay;
+
+/// <summary>Carries loads that are in the load area with the truck, and lets them go again when they leave it.</summary>
+public sealed class LogTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Cargo")) Load(other).SetParent(transform);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Cargo")) Load(other).SetParent(GameMaster.instance!.playerCarGO!.transform.parent);
+    }
+
+    // A load made of several colliders moves as its body; re-parenting one collider alone would tear it off the body.
+    private static Transform Load(Collider part) => part.attachedRigidbody?.transform ?? part.transform;
+}
