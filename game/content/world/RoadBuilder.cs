@@ -87,8 +87,9 @@ public static class RoadBuilder
             for (int j = 0; j + 1 < columns; j++)
             {
                 int a = i * columns + j, b = a + 1, c = a + columns + 1, d = a + columns;
-                // Counter-clockwise from above in our left-handed space, as the terrain grid is wound.
-                tris.AddRange(new[] { a, d, c, a, c, b });
+                // Wound as the terrain grid is (b lies to the right, d ahead), so the surface faces up: one-sided
+                // ray casts, the wheels' among them, hit it from above.
+                tris.AddRange(new[] { a, c, d, a, b, c });
             }
         mesh.vertices = vertices.ToArray();
         mesh.colors = colors.ToArray();
