@@ -16,6 +16,11 @@ public sealed class LogTrigger : Behaviour
         if (other.CompareTag("Cargo")) Load(other).SetParent(GameMaster.instance!.playerCarGO!.transform.parent);
     }
 
-    // A load made of several colliders moves as its body; re-parenting one collider alone would tear it off the body.
-    private static Transform Load(Collider part) => part.attachedRigidbody?.transform ?? part.transform;
+    // A load made of several colliders moves as its body; re-parenting one collider alone would tear it off the
+    // body. A load without a body of its own has the truck's once it is carried, and is moved by itself.
+    private Transform Load(Collider part)
+    {
+        var body = part.attachedRigidbody;
+        return body == null || transform.IsChildOf(body.transform) ? part.transform : body.transform;
+    }
 }
