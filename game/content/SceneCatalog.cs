@@ -69,6 +69,7 @@ public static class SceneCatalog
         pendingAutoplay = null;
         var go = new GameObject("Autoplay");
         go.AddComponent(new AutoplayMenus { level = level });
-        go.AddComponent<AutoplayDriver>();
+        var roads = new RoadRoute(Landscape.Shared.Roads);
+        go.AddComponent(new AutoplayDriver { guide = roads.SteerPoint });
     }
 }

@@ -18,8 +18,28 @@ public sealed class AutoplayDriver : Behaviour
     public float cornerSpeed = 14f;
     /// <summary>Target angle (degrees) that asks for full steering lock.</summary>
     public float fullLockAngle = 28f;
+    /// <summary>
+    /// Where to steer on the way from the truck to its goal, given how far ahead to look; the world sets a
+    /// road-following guide. Without one the driver makes straight for the goal.
+    /// </summary>
+    public Func<Vector3, Vector3, float, Vector3>? guide;
+    /// <summary>Seconds between two asks of the guide.</summary>
+    public float guideInterval = 0.5f;
+
+    private Vector3 steerAt;
+    private Vector3 guidedGoal;
+    private float guideAge = float.PositiveInfinity;
 
     private const float StuckSpeed = 2f;
+    /// <summary>Climbs steeper than this (the sine of the nose-up pitch) that slow the truck call for low gear.</summary>
+    private const float SteepClimb = 0.07f;
+    private const float GentleSlope = 0.035f;
+    private const float LowGearToggleSeconds = 3f;
+    /// <summary>Backing up stops once the truck rolls back this fast (km/h), so it never runs away downhill.</summary>
+    private const float BackUpSpeedLimit = 10f;
+
+    private float sinceLowGearToggle = float.PositiveInfinity;
+    private float gentleFor;
     private const float StuckSeconds = 3f;
     private const float BackUpSeconds = 2.5f;
 
@@ -38,10 +58,24 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
         var goal = master.target != null ? master.target.position : truck.transform.position + truck.transform.forward * 50f;
-        Drive(truck, goal);
+        Drive(truck, Guided(truck, goal));
     }
 
     protected override void OnDisable() => ReleaseAll();
+
+    private Vector3 Guided(TruckController truck, Vector3 goal)
+    {
+        if (guide == null) return goal;
+        guideAge += Time.deltaTime;
+        if (guideAge >= guideInterval || goal != guidedGoal)
+        {
+            float lookahead = 10f + truck.speed / 3.6f;
+            steerAt = guide(truck.transform.position, goal, lookahead);
+            guidedGoal = goal;
+            guideAge = 0f;
+        }
+        return steerAt;
+    }
 
     private void Drive(TruckController truck, Vector3 goal)
     {
@@ -51,9 +85,11 @@ public sealed class AutoplayDriver : Behaviour
         float wantedSteer = Math.Clamp(angle / fullLockAngle, -1f, 1f);
         float speed = truck.speed;
 
+        UseLowGearOnClimbs(truck, speed);
+
         if (backingUpFor > 0f)
         {
-            backingUpFor -= Time.deltaTime;
+            backingUpFor = speed > BackUpSpeedLimit ? 0f : backingUpFor - Time.deltaTime;
             Hold(KeyCode.UpArrow, false);
             Hold(KeyCode.DownArrow, true);
             // Backing up, the front swings the other way: steer away from the goal.
@@ -75,6 +111,20 @@ public sealed class AutoplayDriver : Behaviour
             stuckFor = 0f;
             backingUpFor = BackUpSeconds;
         }
+    }
+
+    /// <summary>Presses the low-gear button (its key) on a slow steep climb, and again once the road levels out.</summary>
+    private void UseLowGearOnClimbs(TruckController truck, float speed)
+    {
+        var master = GameMaster.instance!;
+        float climb = truck.transform.forward.Y;
+        sinceLowGearToggle += Time.deltaTime;
+        gentleFor = climb < GentleSlope ? gentleFor + Time.deltaTime : 0f;
+        if (sinceLowGearToggle < LowGearToggleSeconds) return;
+        bool wantLow = master.lowGear ? gentleFor < LowGearToggleSeconds : climb > SteepClimb && speed < 12f && backingUpFor <= 0f;
+        if (wantLow == master.lowGear) return;
+        Input.Simulate.TapKey(KeyCode.L);
+        sinceLowGearToggle = 0f;
     }
 
     /// <summary>The arrows ramp the steering; hold the side that brings it nearer the wanted value.</summary>
