@@ -68,7 +68,7 @@ public static class Program
             ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
             Title = Application.productName,
         };
-        var autoplay = SceneCatalog.PrepareAutoplay(options);
+        var autoplay = SceneCatalog.PrepareAutoplay(options, Console.Out);
         world.LoadSceneNow(options.Scene ?? SceneCatalog.StartScene);
         int code = options.Headless
             ? HeadlessHost.Run(world, host, autoplay.Finished)

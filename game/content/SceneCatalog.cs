@@ -50,12 +50,12 @@ public static class SceneCatalog
     /// With --autoplay, checks the level against the table and readies the built-in driver, which the opened
     /// scene picks up; without it, a run that never ends the game and prints nothing.
     /// </summary>
-    public static AutoplayRun PrepareAutoplay(CommandLine options)
+    public static AutoplayRun PrepareAutoplay(CommandLine options, TextWriter output)
     {
         if (options.Autoplay is not { } level) return AutoplayRun.None;
         int levels = AuthoredGameData.Create().levelSettings.Length;
         if (level > levels) throw new CommandLine.UsageException($"--autoplay takes a level from 1 to {levels} (or 0 to roam), not {level}");
-        var run = new AutoplayRun(level, Console.Out);
+        var run = new AutoplayRun(level, output);
         run.Begin();
         pendingAutoplay = level;
         return run;

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using Assets;
+using Assets.Content;
+using Assets.Monetisation;
+using Assets.Source.Audio;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Assets.Menus;
+using Engine;
+using Engine.Ads;
+
+namespace Game.Tests.Gameplay;
+
+/// <summary>The built-in driver plays career levels of the real world scene headless, through the menus.</summary>
+public class AutoplayTests
+{
+    /// <summary>Untimed levels get this long before the driver counts as lost.</summary>
+    private const int UntimedAllowance = 600;
+
+    public static TheoryData<int> RouteLevels()
+    {
+        var data = new TheoryData<int>();
+        var levels = AuthoredGameData.Create().levelSettings;
+        for (int i = 0; i < levels.Length; i++)
+            if (!levels[i].loadLogs && !levels[i].enableCargo) data.Add(i + 1);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RouteLevels))]
+    public void The_driver_wins_every_route_level_within_its_time_limit(int level)
+    {
+        var limit = AuthoredGameData.Create().levelSettings[level - 1].timeLimit;
+        var outcome = Play(level, limit > 0 ? limit : UntimedAllowance);
+
+        Assert.Equal("win", outcome.GetProperty("outcome").GetString());
+        Assert.True(outcome.GetProperty("seconds").GetDouble() <= (limit > 0 ? limit : UntimedAllowance));
+        var states = outcome.GetProperty("states").EnumerateArray().Select(s => s.GetString()).ToArray();
+        Assert.Equal(new[] { "StartMenu", "LevelsMenu", "ShowAdStart", "LevelTutorial" }, states.Take(4));
+        Assert.Equal(new[] { "StartLevel", "Play", "Win" }, states.TakeLast(3));
+    }
+
+    [Fact]
+    public void A_level_beyond_the_table_is_refused_with_exit_code_2()
+    {
+        var folder = Directory.CreateTempSubdirectory("truck-autoplay-").FullName;
+        try
+        {
+            int beyond = AuthoredGameData.Create().levelSettings.Length + 1;
+            Assert.Equal(2, Program.Main(new[] { "--headless", "--data-dir", folder, "--autoplay", beyond.ToString() }));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static JsonElement Play(int level, int seconds)
+    {
+        var folder = Directory.CreateTempSubdirectory("truck-autoplay-").FullName;
+        Application.Configure(new AppSettings { dataFolder = folder });
+        Preferences.Reload();
+        var world = new World();
+        var output = new StringWriter();
+        try
+        {
+            SceneCatalog.RegisterAll();
+            var run = SceneCatalog.PrepareAutoplay(new CommandLine { Autoplay = level }, output);
+            world.LoadSceneNow(WorldScene.Name);
+            // The menus, the advert and the tutorial take a few seconds before the clock starts.
+            HeadlessHost.Run(world, new HostOptions { Seconds = seconds + 30f }, run.Finished);
+            run.Report();
+            return JsonDocument.Parse(output.ToString()).RootElement.Clone();
+        }
+        finally
+        {
+            world.Dispose();
+            Input.Reset();
+            AdSdk.Reset();
+            GameMaster.instance = null;
+            UIMaster.instance = null;
+            MenuMaster.instance = null;
+            AudioMaster.instance = null;
+            AdsManager.Instance = null;
+            DataContainer.instance = null;
+            Preferences.Reload();
+            Directory.Delete(folder, true);
+        }
+    }
+}
