@@ -18,13 +18,17 @@ public sealed class AutoplayMenus : Behaviour
 
     private const float StepPause = 0.3f;
 
-    protected override void Start()
+    protected override void Start() => StartCoroutine(WalkToLevel());
+
+    /// <summary>
+    /// The tool may play any level of the table, so the chosen one is opened as a player's progress would have
+    /// opened it; done once the menus are up, after a first launch has reset the progress.
+    /// </summary>
+    private void OpenChosenLevel()
     {
-        // The tool may play any level of the table, so the chosen one is opened as a player's progress would.
         var levels = DataContainer.instance?.levelSettings;
-        if (level > 0 && levels != null && level <= levels.Length && levels[level - 1].state == DataContainer.LevelSettings.LevelState.Close)
+        if (levels != null && level <= levels.Length && levels[level - 1].state == DataContainer.LevelSettings.LevelState.Close)
             levels[level - 1].state = DataContainer.LevelSettings.LevelState.Open;
-        StartCoroutine(WalkToLevel());
     }
 
     private IEnumerator WalkToLevel()
@@ -33,6 +37,7 @@ public sealed class AutoplayMenus : Behaviour
         if (level > 0)
         {
             yield return Click("Career Button");
+            OpenChosenLevel();
             yield return Click("Pine Valley Button");
             yield return Click("Level " + level);
         }

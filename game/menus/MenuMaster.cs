@@ -63,7 +63,14 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
         if (Preferences.HasKey(FirstRunKey)) return;
         Data.firstRun = true;
         Preferences.SetInt(FirstRunKey, 0);
+        firstLaunch = true;
     }
+
+    /// <summary>
+    /// Set when this launch wrote the first-run key itself, so the first-run check that follows still treats
+    /// the player as new: otherwise the key written a moment earlier would hide the first run for good.
+    /// </summary>
+    private bool firstLaunch;
 
     private void GameStateChanged(object val)
     {
@@ -110,11 +117,16 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
         }
     }
 
-    // An ordinary launch has written the key already; a store cleared while the game runs starts the game anew.
-    private static void CheckFirstRun()
+    // A launch that found the key has been played before; a store cleared while the game runs starts the game anew.
+    private void CheckFirstRun()
     {
         var data = Data;
-        if (Preferences.HasKey(FirstRunKey))
+        if (firstLaunch)
+        {
+            firstLaunch = false;
+            data.firstRun = true;
+        }
+        else if (Preferences.HasKey(FirstRunKey))
         {
             data.firstRun = false;
         }

@@ -35,9 +35,9 @@ public class AutoplayTests
 
         Assert.Equal("win", outcome.GetProperty("outcome").GetString());
         Assert.True(outcome.GetProperty("seconds").GetDouble() <= (limit > 0 ? limit : UntimedAllowance));
+        // A fresh data folder is a player's first launch, so the general tutorial comes before the level's own.
         var states = outcome.GetProperty("states").EnumerateArray().Select(s => s.GetString()).ToArray();
-        Assert.Equal(new[] { "StartMenu", "LevelsMenu", "ShowAdStart", "LevelTutorial" }, states.Take(4));
-        Assert.Equal(new[] { "StartLevel", "Play", "Win" }, states.TakeLast(3));
+        Assert.Equal(new[] { "StartMenu", "LevelsMenu", "ShowAdStart", "LevelTutorial", "GameTutorial", "LevelTutorial", "StartLevel", "Play", "Win" }, states);
     }
 
     [Fact]

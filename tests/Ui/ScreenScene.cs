@@ -13,10 +13,12 @@ public sealed class ScreenScene : IDisposable
     public readonly LevelScene Level;
     public readonly HudWidgets Hud;
 
-    public ScreenScene(int levels = 3)
+    /// <param name="firstLaunch">True for a player's very first launch; otherwise the store already marks the game as played.</param>
+    public ScreenScene(int levels = 3, bool firstLaunch = false)
     {
         Level = new LevelScene(levels);
         Preferences.Reload();
+        if (!firstLaunch) Preferences.SetInt(MenuMaster.FirstRunKey, 0);
         var camera = Level.CameraRig.AddComponent<Camera>();
         Hud = GameScreens.Build(camera, Level.Data.levelSettings);
         Level.Master.LightButton = Hud.lightButton;
