@@ -1,3 +1,4 @@
+using Assets.Cameras;
 using System.Numerics;
 using Assets.Vehicle;
 using Engine;
@@ -99,7 +100,7 @@ public static class TestTrack
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         go.transform.position = truck.position + new Vector3(0f, 5f, -14f);
         go.AddComponent<Camera>().farClipPlane = 800f;
-        go.AddComponent<TrackFollowCamera>().target = truck;
+        go.AddComponent(new ChaseCamera { playerCar = truck, distance = 14f, height = 5f });
     }
 
     private static void Sun()

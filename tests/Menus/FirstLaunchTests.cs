@@ -15,11 +15,7 @@ public sealed class FirstLaunchTests : IDisposable
     public void A_brand_new_player_chooses_the_controls_and_reads_the_main_tutorial_before_the_first_level()
     {
         scene.Data.gameTutorialMessages = ["Drive with the pedals."];
-        scene.Click("Play Button");
-        scene.Click("Career Button");
-        scene.Click("Pine Valley Button");
-        scene.Click("Level 1");
-        scene.Click("Buy Button");
+        scene.DriveOffToLevel(1);
         Assert.True(scene.Ui.chooseSteeringScreen!.activeSelf);
         scene.Click("Arrows Button");
         Assert.Equal(DataContainer.ControlTypes.ARROW, scene.Data.controlType);

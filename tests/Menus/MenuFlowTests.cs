@@ -79,11 +79,7 @@ public sealed class MenuFlowTests : IDisposable
         scene.Data.gameTutorialMessages = ["Drive with the pedals.", "Steer with the wheel."];
         scene.Data.levelSettings[0].tutorial = "Deliver the empty truck.";
         Preferences.DeleteAll();
-        scene.Click("Play Button");
-        scene.Click("Career Button");
-        scene.Click("Pine Valley Button");
-        scene.Click("Level 1");
-        scene.Click("Buy Button");
+        scene.DriveOffToLevel(1);
         Assert.True(scene.Ui.chooseSteeringScreen!.activeSelf);
         scene.Click("Arrows Button");
         Assert.Equal(DataContainer.ControlTypes.ARROW, scene.Data.controlType);

@@ -48,6 +48,16 @@ public sealed class ScreenScene : IDisposable
         Frames(1);
     }
 
+    /// <summary>Clicks from the start menu through mode, location and level to driving off from the garage.</summary>
+    public void DriveOffToLevel(int level)
+    {
+        Click("Play Button");
+        Click("Career Button");
+        Click("Pine Valley Button");
+        Click("Level " + level);
+        Click("Buy Button");
+    }
+
     public void Dispose()
     {
         Level.Dispose();
