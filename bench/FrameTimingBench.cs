@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Game.Bench;
 
 /// <summary>
-/// Frame times of the showcase scene in a real window on the current DISPLAY, uncapped. A window cannot live
-/// inside BenchmarkDotNet's runs, so this is its own harness (`--frame-stats [frames]`). Each engine frame is
+/// Frame times of a scene in a real window on the current DISPLAY, uncapped: the showcase, or the forest
+/// world during a career level with the truck driving off (`--frame-stats [frames] [showcase|world]`). A window
+/// cannot live inside BenchmarkDotNet's runs, so this is its own harness. Each engine frame is
 /// followed by a bare frame: the same meshes, shader and view handed straight to the library, so the
 /// difference is the engine's own cost (scene traversal, culling, logic, UI) under the same machine load.
 /// </summary>
@@ -20,12 +21,14 @@ public static class FrameTimingBench
     public static int Run(IReadOnlyList<string> args)
     {
         int frames = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
+        string scene = args.Count > 1 ? args[1] : ShowcaseScene.Name;
         Application.Configure(new AppSettings { dataFolder = Directory.CreateTempSubdirectory("frame-stats").FullName });
         SceneCatalog.RegisterAll();
         var world = new World();
         var options = new HostOptions { Title = "frame stats" };
-        world.LoadSceneNow(ShowcaseScene.Name);
+        world.LoadSceneNow(scene);
         if (!WindowHost.Open(world, options, 0)) return 1;
+        if (scene == WorldScene.Name) StartDriving(world);
         var engine = new double[frames];
         var bare = new double[frames];
         var empty = new double[frames];
@@ -56,7 +59,7 @@ public static class FrameTimingBench
                 meshes += draws.Count;
                 foreach (var d in draws) triangles += d.Mesh.TriangleCount;
             }
-            Console.WriteLine($"showcase at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames, " +
+            Console.WriteLine($"{scene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames, " +
                 $"{(double)meshes / frames:F1} mesh draws and {triangles / frames} triangles per frame, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
             Console.WriteLine(Line("engine frame", engine));
             Console.WriteLine(Line("bare drawing", bare));
@@ -70,6 +73,19 @@ public static class FrameTimingBench
             WindowHost.Close(world, options);
         }
         return 0;
+    }
+
+    /// <summary>Starts the first career level straight from the menu scene and holds the gas pedal's key.</summary>
+    private static void StartDriving(World world)
+    {
+        for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
+        var data = Assets.Source.DataControl.GameData.DataContainer.instance!;
+        data.currentLevel = 0;
+        data.gameMode = Assets.Source.DataControl.GameData.DataContainer.GameModes.CAREER;
+        Assets.Source.Masters.GameMaster.instance!.ChangeGameState(Assets.Source.Masters.GameMaster.GameState.StartLevel);
+        Input.Simulate.PressKey(KeyCode.UpArrow);
+        // Past the 3-2-1 countdown, so the frames measured are frames of play.
+        for (int i = 0; i < 200; i++) world.Frame(1f / 60f);
     }
 
     /// <summary>One frame of only the library: clear, the view, the recorded meshes, show.</summary>
