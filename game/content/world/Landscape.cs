@@ -138,12 +138,16 @@ public sealed class Landscape
         });
     }
 
-    private void ForEachVertex(Action<int, int, float, float> visit)
-    {
-        for (int ix = 0; ix < Size; ix++)
+    /// <summary>
+    /// Visits every grid vertex, rows in parallel: each visit reads and writes only its own vertex, so the
+    /// result is the same as in order, and the world is ready in a fraction of the time.
+    /// </summary>
+    private void ForEachVertex(Action<int, int, float, float> visit) =>
+        Parallel.For(0, Size, ix =>
+        {
             for (int iz = 0; iz < Size; iz++)
                 visit(ix, iz, Origin + ix * Cell, Origin + iz * Cell);
-    }
+        });
 
     public static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -28,6 +28,8 @@ public sealed class PathLine
         }
         dense.Add(controls[^1]);
         (Points, Step) = Resample(dense, step);
+        // Built on first use, once, even when the terrain asks from several threads at a time.
+        bucketsBuilt = new Lazy<Dictionary<(int, int), List<int>>>(BuildBuckets);
     }
 
     /// <summary>The point at arc length s, clamped to the ends.</summary>
@@ -59,7 +61,6 @@ public sealed class PathLine
     /// </summary>
     public (float distance, float s) NearestWithin(Vector2 p, float reach)
     {
-        buckets ??= BuildBuckets();
         var seen = new HashSet<int>();
         int cx0 = (int)MathF.Floor((p.X - reach) / BucketSize), cx1 = (int)MathF.Floor((p.X + reach) / BucketSize);
         int cz0 = (int)MathF.Floor((p.Y - reach) / BucketSize), cz1 = (int)MathF.Floor((p.Y + reach) / BucketSize);
@@ -73,7 +74,8 @@ public sealed class PathLine
     }
 
     private const float BucketSize = 32f;
-    private Dictionary<(int, int), List<int>>? buckets;
+    private Dictionary<(int, int), List<int>> buckets => bucketsBuilt.Value;
+    private readonly Lazy<Dictionary<(int, int), List<int>>> bucketsBuilt;
 
     private Dictionary<(int, int), List<int>> BuildBuckets()
     {
