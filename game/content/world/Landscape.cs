@@ -41,6 +41,7 @@ public sealed class Landscape
             Flatten(road);
         }
         Roads = roads.ToArray();
+        foreach (var road in Roads) KeepBelow(road);
         River = RiverLine.Lay(WorldLayout.River, HeightAt);
         Carve(River);
     }
@@ -123,6 +124,21 @@ public sealed class Landscape
             float t = SmoothStep(flat, flat + RoadLine.Blend, d);
             float target = road.HeightAt(s) - RoadLine.Bed;
             Heights[ix, iz] += (target - Heights[ix, iz]) * (1f - t);
+        });
+    }
+
+    /// <summary>
+    /// Where roads meet, a later road's flattening can lift the ground over an earlier one; under every road's
+    /// surface the ground stays below the road bed, so no bump pokes through it.
+    /// </summary>
+    private void KeepBelow(RoadLine road)
+    {
+        float reach = road.HalfWidth + Cell;
+        ForEachVertex((ix, iz, x, z) =>
+        {
+            var (d, s) = road.Path.NearestWithin(new Vector2(x, z), reach);
+            if (float.IsPositiveInfinity(d)) return;
+            Heights[ix, iz] = MathF.Min(Heights[ix, iz], road.HeightAt(s) - RoadLine.Bed);
         });
     }
 

@@ -1,0 +1,30 @@
+using Assets.Content;
+using Engine;
+using Game.Tests.Engine.Core;
+
+namespace Game.Tests.Content;
+
+public sealed class RoadSurfaceTests
+{
+    [Fact]
+    public void A_wheel_s_ray_from_above_lands_on_the_road_all_along_every_road()
+    {
+        using var test = new TestWorld();
+        var world = WorldBuilder.Build();
+        // One physics step builds the static colliders.
+        test.World.Frame(0.011f);
+        var land = Landscape.Shared;
+        var misses = new List<string>();
+        foreach (var road in land.Roads)
+        {
+            var roadRoot = world.Root.transform.Find("Roads/" + road.Spec.Name)!;
+            for (float s = 10f; s < road.Path.Length - 10f; s += 25f)
+            {
+                var p = road.PointAt(s);
+                if (!Physics.Raycast(p + new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 10f)) misses.Add($"{road.Spec.Name}@{s}:none");
+                else if (!hit.collider.transform.IsChildOf(roadRoot.parent!)) misses.Add($"{road.Spec.Name}@{s}:{hit.collider.name} {hit.point.Y - p.Y:F2}");
+            }
+        }
+        Assert.True(misses.Count == 0, string.Join(", ", misses));
+    }
+}
