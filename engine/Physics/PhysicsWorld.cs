@@ -18,6 +18,7 @@ internal sealed class PhysicsWorld : IWorldModule
     private readonly List<MeshCollider> meshColliders = new();
     private readonly Dictionary<Collider, PhysicsHost> staticHosts = new();
     private readonly List<PhysicsHost> hosts = new();
+    private readonly List<(int depth, PhysicsHost host)> bodyOrder = new();
     private readonly HashSet<Collider> staleColliders = new();
     private readonly HashSet<PhysicsHost> staleHosts = new();
     private readonly TriggerTracker triggers;
@@ -170,7 +171,10 @@ internal sealed class PhysicsWorld : IWorldModule
     {
         jitter.Gravity = Physics.gravity.ToJ();
         EnsureBuilt();
-        foreach (var h in hosts) h.SyncIn(dt);
+        OrderBodiesParentsFirst();
+        foreach (var h in hosts)
+            if (h.rigidbody == null) h.SyncIn(dt);
+        foreach (var (_, h) in bodyOrder) h.SyncIn(dt);
         foreach (var h in hosts)
             if (h.wheels.Count > 0 && h.IsDynamic) VehicleWheels.Simulate(h, dt, rays);
         foreach (var h in hosts)
@@ -180,14 +184,35 @@ internal sealed class PhysicsWorld : IWorldModule
         }
         triggers.BeginStep();
         jitter.Step(dt, multiThread: false);
-        foreach (var h in hosts) h.SyncOut();
+        foreach (var (_, h) in bodyOrder) h.SyncOut();
         triggers.EndStep();
         contacts.EndStep(hosts);
+    }
+
+    /// <summary>
+    /// Sorts the bodies so that a body comes after every body above it. A body's pose written back moves the
+    /// bodies below it along, so a nested body written first would be carried a second time. Worked out every
+    /// step, because re-parenting an object does not tell the physics.
+    /// </summary>
+    private void OrderBodiesParentsFirst()
+    {
+        bodyOrder.Clear();
+        foreach (var h in hosts)
+        {
+            if (h.rigidbody == null) continue;
+            var depth = 0;
+            for (var t = h.root.parent; t != null; t = t.parent) depth++;
+            // Inserting after every equal depth keeps the step deterministic: ties stay in the order bodies were made.
+            var i = bodyOrder.Count;
+            while (i > 0 && bodyOrder[i - 1].depth > depth) i--;
+            bodyOrder.Insert(i, (depth, h));
+        }
     }
 
     public void Shutdown()
     {
         jitter.Clear();
         hosts.Clear();
+        bodyOrder.Clear();
     }
 }

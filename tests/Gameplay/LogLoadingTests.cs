@@ -144,7 +144,7 @@ public class LogLoadingTests
         LevelScene.AssertNear(new Vector3(20f, 0f, 0f), body.transform.position);
     }
 
-    [Fact(Skip = "The physics writes a child body's pose before its parent's when the parent's body is the newer one, so a carried load is moved twice a step")]
+    [Fact]
     public void A_loaded_log_rides_on_a_moving_truck_that_appeared_after_it()
     {
         // The load is in the world before the truck appears, as the yard's loads are.

@@ -108,4 +108,37 @@ public class RigidbodyTests
         Assert.False(box.IsSleeping());
         Assert.True(box.position.Z > 0.1f);
     }
+
+    /// <summary>A body nested under another moves by its own velocity once a step, whichever body is older.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_nested_under_a_moving_body_is_moved_once_a_step(bool parentFirst)
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody Box(string name, float y)
+        {
+            var b = scene.DynamicBox(name, new Vector3(0f, y, 0f), Vector3.One, 10f);
+            b.useGravity = false;
+            return b;
+        }
+        Rigidbody carrier, rider;
+        if (parentFirst) { carrier = Box("Carrier", 0f); rider = Box("Rider", 3f); }
+        else { rider = Box("Rider", 3f); carrier = Box("Carrier", 0f); }
+        rider.transform.SetParent(carrier.transform);
+        scene.Run(0.1f);
+        carrier.velocity = rider.velocity = new Vector3(0f, 0f, 4f);
+        scene.Run(1f);
+        Assert.Equal(4f, carrier.transform.position.Z, 1);
+        Assert.Equal(4f, rider.transform.position.Z, 1);
+
+        // Placed by the game, the carrier takes the rider along.
+        carrier.transform.position = new Vector3(10f, 0f, 0f);
+        carrier.velocity = rider.velocity = Vector3.Zero;
+        scene.Run(0.1f);
+        AssertNear(new Vector3(10f, 3f, 0f), rider.transform.position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"expected {expected}, found {actual}");
 }
