@@ -3,26 +3,81 @@ using Engine;
 
 namespace Assets.Cameras;
 
-/// <summary>The chase view: follows the truck from behind.</summary>
+/// <summary>
+/// The chase view: follows the truck from behind, swinging round after it faster the faster it goes, rising
+/// to its full height at speed, widening its view with speed and leaning into side slips. Reversing briskly
+/// swings it round in front, looking back along the way the truck is going.
+/// </summary>
 public sealed class ChaseCamera : Behaviour
 {
+    /// <summary>Speeds (m/s) at which the field of view, the heading follow and the height reach their full values.</summary>
+    private const float FullFovSpeed = 50f, FullTurnSpeed = 40f / 3f, FullHeightSpeed = 20f / 3f;
+    private const float MaxTurnRate = 3f;
+    private const float AtRestDrop = 1f;
+    /// <summary>Backwards speed (m/s) beyond which the camera turns to face the way the truck is going.</summary>
+    private const float ReverseSwingSpeed = 10f / 3f;
+    private const float SlipLimit = 35f, SlipRate = 2f, MaxRoll = 10f;
+
     public Transform? playerCar;
     public float distance = 6f;
     public float height = 2f;
-    /// <summary>How quickly the view swings round behind the truck, per second.</summary>
-    public float followRate = 3f;
+    public float heightOffset = 0.75f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 3f;
+    public bool useSmoothRotation = true;
+    public float minimumFOV = 50f;
+    public float maximumFOV = 70f;
+
+    private Rigidbody? playerRigid;
+    private Transform? rigidOf;
+    private Camera? cam;
+    private float tiltAngle;
+
+    protected override void Start()
+    {
+        cam = GetComponent<Camera>();
+        if (playerCar != null) TakeBody();
+    }
+
+    protected override void Update()
+    {
+        if (playerCar == null) return;
+        if (rigidOf != playerCar) TakeBody();
+        var v = playerRigid?.velocity ?? Vector3.Zero;
+        var w = playerCar.InverseTransformDirection(v);
+        tiltAngle = Lerp(tiltAngle, Math.Clamp(-w.X, -SlipLimit, SlipLimit), SlipRate * Time.deltaTime);
+        if (cam != null) cam.fieldOfView = Lerp(minimumFOV, maximumFOV, v.Length() / FullFovSpeed);
+    }
 
     protected override void LateUpdate()
     {
-        if (playerCar == null) return;
-        var ahead = playerCar.forward;
-        ahead.Y = 0f;
-        // Straight up or down there is no "behind"; keep the last heading then.
-        if (ahead.LengthSquared() < 1e-4f) return;
-        ahead = Vector3.Normalize(ahead);
-        var goal = playerCar.position - ahead * distance + new Vector3(0f, height, 0f);
-        float t = Math.Clamp(followRate * Time.deltaTime, 0f, 1f);
-        transform.position = Vector3.Lerp(transform.position, goal, t);
-        transform.LookAt(playerCar.position + new Vector3(0f, 1.5f, 0f));
+        if (playerCar == null || playerRigid == null) return;
+        var v = playerRigid.velocity;
+        float s = v.Length();
+        var w = playerRigid.transform.InverseTransformDirection(v);
+        float wantedHeading = playerCar.eulerAngles.Y;
+        float wantedHeight = playerCar.position.Y + height;
+        float dt = Time.deltaTime;
+
+        if (useSmoothRotation) rotationDamping = Lerp(0f, MaxTurnRate, s / FullTurnSpeed);
+        if (w.Z < -ReverseSwingSpeed) wantedHeading += 180f;
+        float heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
+        float level = Lerp(transform.position.Y, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);
+
+        var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, heading, 0f)) * distance;
+        var at = playerCar.position - back;
+        transform.position = new Vector3(at.X, level, at.Z);
+        transform.LookAt(playerCar.position + new Vector3(0f, heightOffset, 0f));
+
+        var e = transform.eulerAngles;
+        transform.eulerAngles = new Vector3(e.X, e.Y, Math.Clamp(tiltAngle, -MaxRoll, MaxRoll));
     }
+
+    private void TakeBody()
+    {
+        rigidOf = playerCar;
+        playerRigid = playerCar?.GetComponent<Rigidbody>();
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

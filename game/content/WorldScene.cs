@@ -1,4 +1,3 @@
-using Assets.Cameras;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
@@ -29,7 +28,7 @@ public static class WorldScene
             trucks[i].Root.transform.SetPositionAndRotation(rest.Position, rest.Rotation);
             trucks[i].Root.SetActive(i == current);
         }
-        var rig = CameraRig(trucks[current].Root.transform);
+        var rig = CameraContent.BuildRig(trucks, current);
         var master = new GameMaster
         {
             spawnPoints = world.SpawnPoints,
@@ -46,23 +45,5 @@ public static class WorldScene
         };
         new GameObject("GameMaster").AddComponent(master);
         return master;
-    }
-
-    /// <summary>The main camera with its view switcher and chase view, following the given truck.</summary>
-    private static GameObject CameraRig(Transform truck)
-    {
-        var rig = new GameObject("GameCameraRig") { tag = Camera.MainCameraTag };
-        rig.transform.position = truck.position - truck.forward * 9f + new System.Numerics.Vector3(0f, 4f, 0f);
-        rig.transform.LookAt(truck.position);
-        var camera = rig.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = ForestBuilder.FarDistance;
-        var chase = rig.AddComponent<ChaseCamera>();
-        chase.playerCar = truck;
-        chase.distance = 12f;
-        chase.height = 4.5f;
-        rig.AddComponent<CamManager>();
-        return rig;
     }
 }

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine;
+
+namespace Assets.Cameras;
+
+/// <summary>A smooth random signal of about -1 to 1 that moves on with game time at its own speed.</summary>
+public sealed class Noise
+{
+    public Vector2 seed;
+    public float speed;
+
+    public Noise(float speed)
+    {
+        seed = new Vector2(Random.Shared.NextSingle(), Random.Shared.NextSingle());
+        this.speed = speed;
+    }
+
+    /// <summary>The next value; it stands still while the game is paused.</summary>
+    public float Sample()
+    {
+        seed += Vector2.One * (speed * Time.deltaTime);
+        return 2f * Perlin.Sample(seed.X, seed.Y) - 1f;
+    }
+}

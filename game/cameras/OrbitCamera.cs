@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+
+namespace Assets.Cameras;
+
+/// <summary>The orbit view: circles its target at a fixed radius, turned by dragging on the screen away from the HUD.</summary>
+public sealed class OrbitCamera : Behaviour
+{
+    private const float DragScale = 0.02f;
+
+    public Transform? target;
+    public float distance = 10f;
+    public float xSpeed = 250f;
+    public float ySpeed = 120f;
+    public float yMinLimit = -20f;
+    public float yMaxLimit = 80f;
+
+    private float x, y;
+    private readonly PointerDrag drag = new();
+
+    /// <summary>The orbit's yaw in degrees, as accumulated (never wrapped).</summary>
+    public float yaw => x;
+
+    /// <summary>The orbit's pitch in degrees, within the limits.</summary>
+    public float pitch => y;
+
+    protected override void Start()
+    {
+        var e = transform.eulerAngles;
+        x = e.Y;
+        y = e.X;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target == null) return;
+        var d = drag.Read(UIModule.Of(World.Current));
+        x += d.X * xSpeed * DragScale;
+        y -= d.Y * ySpeed * DragScale;
+        y = ClampAngle(y, yMinLimit, yMaxLimit);
+        var r = Rotations.FromEuler(y, x, 0f);
+        transform.rotation = r;
+        transform.position = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), r);
+    }
+
+    private static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return Math.Clamp(angle, min, max);
+    }
+}
