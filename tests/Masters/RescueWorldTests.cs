@@ -1,0 +1,47 @@
+using Assets.Content;
+using Assets.Content.Screens;
+using Assets.Gameplay;
+using Assets.Menus;
+using Assets.Monetisation;
+using Assets.Source.Audio;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Engine;
+using Game.Tests.Engine.Core;
+
+namespace Game.Tests.Masters;
+
+/// <summary>The rescue attached to the real forest scene, the way the game scene attaches it.</summary>
+public sealed class RescueWorldTests : IDisposable
+{
+    private readonly TestWorld test = new();
+
+    public void Dispose()
+    {
+        test.Dispose();
+        Time.timeScale = 1f;
+        RescueMaster.instance = null;
+        GameMaster.instance = null;
+        UIMaster.instance = null;
+        MenuMaster.instance = null;
+        AudioMaster.instance = null;
+        AdsManager.Instance = null;
+        DataContainer.instance = null;
+    }
+
+    [Fact]
+    public void Every_rescue_point_of_the_world_records_the_truck_and_the_HUD_button_opens_the_popup()
+    {
+        var hud = GameScreens.Attach(WorldScene.Build());
+        var rescue = RescueContent.Attach(hud);
+
+        var points = GameObject.Find(RescueContent.PointsRootName)!.transform.Children;
+        Assert.Equal(WorldPlacement.RescuePoints(Landscape.Shared).Count, points.Count);
+        Assert.All(points, p => Assert.NotNull(p.gameObject.GetComponent<RescueCheckPoint>()));
+
+        hud.rescueButton.onClick.Invoke();
+        Assert.True(rescue.rescuePopup!.activeSelf);
+        Assert.True(rescue.rescuePopup.transform.IsChildOf(hud.hud.transform));
+        Assert.Equal(RescueContent.Price.ToString(), rescue.rescuePriceText!.text);
+    }
+}
