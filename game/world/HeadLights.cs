@@ -11,6 +11,12 @@ public sealed class HeadLights : Behaviour
         FAR = 2,
     }
 
+    /// <summary>How far a beam reaches, how bright it is and how strongly its lamps glow.</summary>
+    private readonly record struct Beam(float Range, float Intensity, float FlareBrightness);
+
+    private static readonly Beam NearBeam = new(30f, 3f, 0.4f);
+    private static readonly Beam FarBeam = new(50f, 8f, 0.6f);
+
     public Light[] lights = [];
     public GameObject? lightOff;
     public GameObject? lightNear;
@@ -35,9 +41,9 @@ public sealed class HeadLights : Behaviour
         };
         switch (lightState)
         {
-            case LightStates.OFF: ShowSprite(lightOff); SetLamps(on: false, 0f, 0f, 0f); break;
-            case LightStates.NEAR: ShowSprite(lightNear); SetLamps(on: true, 30f, 3f, 0.4f); break;
-            case LightStates.FAR: ShowSprite(lightFar); SetLamps(on: true, 50f, 8f, 0.6f); break;
+            case LightStates.OFF: ShowSprite(lightOff); SetLamps(null); break;
+            case LightStates.NEAR: ShowSprite(lightNear); SetLamps(NearBeam); break;
+            case LightStates.FAR: ShowSprite(lightFar); SetLamps(FarBeam); break;
         }
     }
 
@@ -50,17 +56,18 @@ public sealed class HeadLights : Behaviour
         spriteGO?.SetActive(true);
     }
 
-    private void SetLamps(bool on, float range, float intensity, float flareBrightness)
+    // No beam switches the lamps and their glows off and leaves their settings as they were.
+    private void SetLamps(Beam? beam)
     {
         foreach (var lamp in lights)
         {
-            lamp.enabled = on;
+            lamp.enabled = beam != null;
             var flare = lamp.GetComponent<LensFlare>();
-            if (flare != null) flare.enabled = on;
-            if (!on) continue;
-            lamp.range = range;
-            lamp.intensity = intensity;
-            if (flare != null) flare.brightness = flareBrightness;
+            if (flare != null) flare.enabled = beam != null;
+            if (beam is not { } b) continue;
+            lamp.range = b.Range;
+            lamp.intensity = b.Intensity;
+            if (flare != null) flare.brightness = b.FlareBrightness;
         }
     }
 }
