@@ -16,7 +16,7 @@ internal static class RescuePopupScreen
         var card = Ui.Box(popup.transform, "Card", Ui.Centre, Vector2.Zero, new Vector2(640f, 400f), UiStyle.PanelLight);
         var c = card.transform;
         Ui.Label(c, "Title", "RESCUE", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(560f, 50f), color: UiStyle.Accent);
-        Ui.Label(c, "Text", "Stuck? The tow crew puts your truck back on the road\nat the last rescue sign you drove past.",
+        Ui.Label(c, "Text", "Stuck? The tow crew puts your truck back\nat the last rescue sign you drove past.",
             UiStyle.Body, Ui.Top, new Vector2(0f, -125f), new Vector2(600f, 80f));
 
         var price = Ui.Box(c, "Price", Ui.Centre, new Vector2(0f, -10f), new Vector2(300f, 64f), UiStyle.Panel);
