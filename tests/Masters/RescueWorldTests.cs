@@ -18,6 +18,8 @@ public sealed class RescueWorldTests : IDisposable
 
     public void Dispose()
     {
+        // Shutting down disables the menu controller, which takes its game-state listener off the static event.
+        test.World.Shutdown();
         test.Dispose();
         Time.timeScale = 1f;
         RescueMaster.instance = null;
