@@ -69,9 +69,9 @@ internal static class HudScreen
         crashes.SetActive(false);
 
         var map = MapOverlay(t, ui);
-        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-395f, -45f), new Vector2(140f, 60f), UiStyle.Control,
+        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control,
             () => { ui.MapBtn(); map.SetActive(!map.activeSelf); }, KeyCode.M, UiStyle.Small);
-        cameraButton = Ui.Button(t, "Camera Button", "CAMERA [C]", Ui.TopRight, new Vector2(-240f, -45f), new Vector2(160f, 60f), UiStyle.Control, fontSize: UiStyle.Small);
+        cameraButton = Ui.Button(t, "Camera Button", "CAMERA [C]", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, fontSize: UiStyle.Small);
         rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyCode.T, UiStyle.Small);
     }
 
@@ -113,19 +113,20 @@ internal static class HudScreen
     // One gas pedal drives forwards and, with the gearbox in reverse, backwards: it is both of the gearbox's pedals.
     private static void Pedals(Transform t, UIMaster ui, TouchControls controls)
     {
-        controls.gas = Pedal(t, TouchInput.GasPedalName, "GAS", Ui.BottomRight, new Vector2(-95f, 150f), new Vector2(130f, 220f), KeyCode.W, KeyCode.UpArrow);
-        controls.brake = Pedal(t, "Brake", "BRAKE", Ui.BottomRight, new Vector2(-250f, 115f), new Vector2(140f, 150f), KeyCode.S, KeyCode.DownArrow);
-        controls.handbrake = Pedal(t, "Handbrake", "HAND\nBRAKE", Ui.BottomRight, new Vector2(-250f, 250f), new Vector2(140f, 90f), KeyCode.Space, KeyCode.None);
+        controls.gas = Pedal(t, TouchInput.GasPedalName, "GAS", Ui.BottomRight, new Vector2(-80f, 140f), new Vector2(130f, 220f), KeyCode.W, KeyCode.UpArrow);
+        controls.brake = Pedal(t, "Brake", "BRAKE", Ui.BottomRight, new Vector2(-230f, 105f), new Vector2(140f, 150f), KeyCode.S, KeyCode.DownArrow);
+        controls.handbrake = Pedal(t, "Handbrake", "HANDBRAKE", Ui.BottomRight, new Vector2(-230f, 225f), new Vector2(140f, 70f), KeyCode.Space, KeyCode.None, UiStyle.Small);
         ui.inputs = [controls.gas, controls.gas, controls.brake, controls.left!, controls.right!, controls.handbrake];
     }
 
-    private static TouchInput Pedal(Transform t, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, KeyCode key, KeyCode alternate)
+    private static TouchInput Pedal(Transform t, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, KeyCode key, KeyCode alternate,
+        float fontSize = UiStyle.Body)
     {
         var go = Ui.Box(t, name, anchor, at, size, UiStyle.Control, 20f);
         var input = go.AddComponent<TouchInput>();
         input.key = key;
         input.alternateKey = alternate;
-        Ui.Label(go.transform, "Label", label, UiStyle.Body, Ui.Centre, new Vector2(0f, 12f), size, color: UiStyle.Ink);
+        Ui.Label(go.transform, "Label", label, fontSize, Ui.Centre, new Vector2(0f, 12f), size, color: UiStyle.Ink);
         Ui.Label(go.transform, "Keys", Ui.KeyHint(key) + (alternate == KeyCode.None ? "" : " " + Ui.KeyHint(alternate)), UiStyle.Small - 2f,
             Ui.Bottom, new Vector2(0f, 20f), new Vector2(size.X, 24f), color: UiStyle.Muted);
         return input;
@@ -133,11 +134,12 @@ internal static class HudScreen
 
     private static void Gearbox(Transform t, UIMaster ui)
     {
-        var lever = Ui.Slider(t, "Gear Lever", Ui.BottomRight, new Vector2(-390f, 150f), new Vector2(26f, 170f), SliderDirection.BottomToTop);
+        // The handle overhangs the track's ends, so the D/R button sits clear below it.
+        var lever = Ui.Slider(t, "Gear Lever", Ui.BottomRight, new Vector2(-370f, 170f), new Vector2(26f, 150f), SliderDirection.BottomToTop);
         Ui.Label(lever.transform, "D", "D", UiStyle.Body, Ui.Bottom, new Vector2(-36f, 10f), new Vector2(30f, 30f), color: UiStyle.Good);
         Ui.Label(lever.transform, "R", "R", UiStyle.Body, Ui.Top, new Vector2(-36f, -10f), new Vector2(30f, 30f), color: UiStyle.Danger);
         ui.gearBoxScrollbar = lever;
-        ui.gearBoxButton = Ui.Button(t, "Gear Lever Button", "D/R", Ui.BottomRight, new Vector2(-390f, 40f), new Vector2(90f, 50f), UiStyle.Control, null, KeyCode.Q, UiStyle.Small);
+        ui.gearBoxButton = Ui.Button(t, "Gear Lever Button", "D/R", Ui.BottomRight, new Vector2(-370f, 45f), new Vector2(90f, 50f), UiStyle.Control, null, KeyCode.Q, UiStyle.Small);
 
         // The gearbox button shows the gear and flips the lever, only while the truck stands still.
         ui.gearboxD = GearLook(t, "Gearbox D", "DRIVE", UiStyle.Good, () => SetGear(ui, reverse: true));
@@ -154,7 +156,7 @@ internal static class HudScreen
     private static void SetGear(UIMaster ui, bool reverse) => ui.gearBoxScrollbar!.value = reverse ? 1f : 0f;
 
     private static GameObject GearLook(Transform t, string name, string label, Color color, Action flip) =>
-        Ui.Button(t, name, label, Ui.BottomRight, new Vector2(-170f, 325f), new Vector2(180f, 50f), color, flip, KeyCode.G, UiStyle.Small).gameObject;
+        Ui.Button(t, name, label, Ui.BottomRight, new Vector2(-400f, 300f), new Vector2(160f, 60f), color, flip, KeyCode.G, UiStyle.Small).gameObject;
 
     private static Button Aids(Transform t, UIMaster ui)
     {
