@@ -59,8 +59,9 @@ public static class DayTimeContent
 
     private static GameObject Icon(Transform button, string name, string text, Color color, Color ink)
     {
-        var icon = Ui.Box(button, name, Ui.Top, new Vector2(0f, 14f), new Vector2(116f, 24f), color, 8f);
-        Ui.Caption(icon.transform, text, UiStyle.Small - 4f, ink);
+        // A strip along the button's lower edge: the button's own label stays readable above it.
+        var icon = Ui.Box(button, name, Ui.Bottom, new Vector2(0f, 9f), new Vector2(104f, 14f), color, 6f);
+        Ui.Label(icon.transform, "Label", text, UiStyle.Small - 7f, Ui.Centre, Vector2.Zero, new Vector2(104f, 14f), color: ink);
         return icon;
     }
 }
