@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Cameras;
+
+/// <summary>The chase view by the truck's speed: its lens, how fast it swings and rises after the truck, reversing and side slip.</summary>
+public sealed class ChaseCameraTests
+{
+    /// <summary>Holds the truck's velocity (in its own axes) for a while of frames, as a driven truck would keep it.</summary>
+    private static void Drive(CameraRig rig, Vector3 localVelocity, float seconds)
+    {
+        var truck = rig.Trucks[0];
+        var body = truck.GetComponent<Rigidbody>()!;
+        for (int i = 0, n = (int)MathF.Round(seconds / CameraRig.Frame); i < n; i++)
+        {
+            body.velocity = truck.transform.TransformDirection(localVelocity);
+            rig.Frames(1);
+        }
+    }
+
+    private static float Heading(Transform t) => t.eulerAngles.Y;
+
+    [Theory]
+    // Forward speed (m/s), field of view, heading follow rate.
+    [InlineData(0f, 50f, 0f)]
+    [InlineData(10f, 54f, 2.25f)]
+    [InlineData(25f, 60f, 3f)]
+    [InlineData(50f, 70f, 3f)]
+    [InlineData(80f, 70f, 3f)]
+    public void The_lens_widens_and_the_heading_follow_quickens_with_speed_up_to_their_limits(float speed, float fov, float turnRate)
+    {
+        using var rig = new CameraRig();
+        Drive(rig, new Vector3(0f, 0f, speed), 0.5f);
+        Assert.Equal(fov, rig.Camera.fieldOfView, 1);
+        Assert.Equal(turnRate, rig.Chase.rotationDamping, 2);
+    }
+
+    [Theory]
+    // Forward speed (m/s), how far below its set height the camera settles.
+    [InlineData(0f, 1f)]
+    [InlineData(50f, 0f)]
+    public void The_camera_settles_its_distance_behind_the_truck_sinking_a_metre_at_rest(float speed, float drop)
+    {
+        using var rig = new CameraRig();
+        rig.Chase.distance = 8f;
+        rig.Chase.height = 3f;
+        rig.Rig.transform.position = new Vector3(0f, 12f, -20f);
+        Drive(rig, new Vector3(0f, 0f, speed), 6f);
+
+        var truck = rig.Trucks[0].transform.position;
+        var camera = rig.Rig.transform;
+        Assert.Equal(truck.Y + 3f - drop, camera.position.Y, 2);
+        Assert.True(Vector2.Distance(new Vector2(truck.X, truck.Z - 8f), new Vector2(camera.position.X, camera.position.Z)) < 1e-3f);
+        var aim = Vector3.Normalize(truck + new Vector3(0f, rig.Chase.heightOffset, 0f) - camera.position);
+        Assert.True(Vector3.Dot(aim, camera.forward) > 0.9999f);
+    }
+
+    [Theory]
+    // Forward speed (m/s) after the truck turns a quarter right, the most heading the camera may still lag.
+    [InlineData(0f, 90f, 90f)]
+    [InlineData(20f, 0f, 25f)]
+    public void After_a_turn_the_camera_swings_round_behind_the_truck_only_once_it_moves(float speed, float least, float most)
+    {
+        using var rig = new CameraRig();
+        rig.Trucks[0].transform.rotation = Rotations.FromEuler(0f, 90f, 0f);
+        Drive(rig, new Vector3(0f, 0f, speed), 0.5f);
+        float lag = MathF.Abs(Rotations.DeltaAngle(Heading(rig.Rig.transform), 90f));
+        Assert.InRange(lag, least - 0.01f, most);
+    }
+
+    [Theory]
+    // Speed along the truck (m/s): reversing faster than about 3.3 m/s brings the camera round in front.
+    [InlineData(-4f, true)]
+    [InlineData(-3f, false)]
+    [InlineData(4f, false)]
+    public void Reversing_briskly_brings_the_camera_round_to_look_back_along_the_way(float speed, bool inFront)
+    {
+        using var rig = new CameraRig();
+        Drive(rig, new Vector3(0f, 0f, speed), 10f);
+        var truck = rig.Trucks[0].transform.position;
+        Assert.Equal(inFront, rig.Rig.transform.position.Z > truck.Z);
+        Assert.Equal(inFront ? 180f : 0f, Rotations.Repeat360(Heading(rig.Rig.transform) + 0.5f) - 0.5f, 0);
+    }
+
+    [Theory]
+    // Sideways speed in the truck's axes (m/s), the camera's roll once settled.
+    [InlineData(30f, -10f)]
+    [InlineData(-30f, 10f)]
+    [InlineData(4f, -4f)]
+    [InlineData(0f, 0f)]
+    public void A_side_slip_rolls_the_camera_against_it_by_at_most_ten_degrees(float slip, float roll)
+    {
+        using var rig = new CameraRig();
+        Drive(rig, new Vector3(slip, 0f, 0f), 6f);
+        Assert.Equal(roll, Rotations.DeltaAngle(0f, rig.Rig.transform.eulerAngles.Z), 1);
+    }
+}
