@@ -24,7 +24,9 @@ public static class SceneCatalog
         TestTrack.Register();
         SceneRegistry.Register(WorldScene.Name, _ =>
         {
-            GameScreens.Attach(WorldScene.Build());
+            var master = WorldScene.Build();
+            var hud = GameScreens.Attach(master);
+            RescueContent.Attach(hud);
             AddAutoplay();
         });
     }
