@@ -27,6 +27,7 @@ public static class SceneCatalog
             var master = WorldScene.Build();
             var hud = GameScreens.Attach(master);
             RescueContent.Attach(hud);
+            DayTimeContent.Attach(master);
             AddAutoplay();
         });
     }

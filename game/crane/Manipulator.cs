@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -6,6 +7,20 @@ namespace Assets.Crane;
 /// <summary>The truck's log crane: a slewing base, two boom joints, a rotator hand and a two-jaw grab.</summary>
 public sealed class Manipulator : Behaviour
 {
+    /// <summary>Degrees per second at which a stick turns the base or the hand, however far it is pushed.</summary>
+    public const float TurnRate = 30f;
+    public const string BaseAxis = "RotationStickHor";
+    public const string BaseAxisVertical = "RotationStickVer";
+    public const string HandAxis = "RotationHandHor";
+    public const string HandAxisVertical = "RotationHandVer";
+
+    public float sensitivity = 1f;
+    public AudioSource? hydSound;
+    public VirtualJoystick? rotateJoystick;
+    public ManipulatorScrollbar? unit1Scroll;
+    public ManipulatorScrollbar? unit2Scroll;
+    public ManipulatorScrollbar? unit3Scroll;
+    public ManipulatorScrollbar? unit4Scroll;
     public Transform? rotTransform;
     public Transform? unit1;
     public Transform? unit2;
@@ -19,6 +34,10 @@ public sealed class Manipulator : Behaviour
     private float unit2def;
     private float unit4tdef;
     private float unit4bdef;
+    private bool playSound;
+
+    /// <summary>How far the jaws are shut: 0 at the upper jaw's open limit, 1 at its closed one.</summary>
+    public float GrabClosure => Math.Clamp((Signed(unit4_top!.localEulerAngles.X) - Signed(unit4tdef) + 30f) / 30f, 0f, 1f);
 
     /// <summary>Puts the crane into its stowed pose, folded on the truck.</summary>
     public void ReleaseUp()
@@ -32,6 +51,86 @@ public sealed class Manipulator : Behaviour
         CheckDefaults();
     }
 
+    /// <summary>Reaches out over the side in one move, jaws open; the base keeps its heading.</summary>
+    public void ReleaseAll()
+    {
+        unit1!.localEulerAngles = new Vector3(44.7f, 0f, 0f);
+        unit2!.localEulerAngles = new Vector3(123.5f, 0f, 0f);
+        unit3!.localEulerAngles = new Vector3(-153f, 0f, 0f);
+        unit4_top!.localEulerAngles = new Vector3(30f, 0f, 0f);
+        unit4_bottom!.localEulerAngles = new Vector3(-34f, 0f, 0f);
+        CheckDefaults();
+    }
+
+    /// <summary>Eases the crane's turns back to straight ahead over the next moments.</summary>
+    public void ReleaseSmoothAll()
+    {
+        foreach (var unit in new[] { unit4_top, unit4_bottom, unit2, unit1, rotTransform })
+            StartCoroutine(ReleaseSmooth(unit!));
+    }
+
+    protected override void Update()
+    {
+        playSound = false;
+        var t = Math.Clamp(Time.deltaTime, 0f, 1f);
+        if (rotTransform != null && TurnedYaw(BaseAxis, rotTransform, t) is { } baseYaw)
+            rotTransform.localEulerAngles = new Vector3(0f, baseYaw, 0f);
+        if (unit3 != null)
+        {
+            if (TurnedYaw(HandAxis, unit3, t) is { } handYaw)
+                unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, handYaw, 0f);
+            HoldHandLevel();
+        }
+        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def, unit1!, unit1Scroll);
+        if (unit2Scroll is { pressed: true })
+        {
+            // Past the vertical the joint reads back turned half round, so its range and the slider's sense flip.
+            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll);
+            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, true);
+        }
+        if (unit4Scroll is { pressed: true })
+        {
+            RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll);
+            RotateTransform(unit4bdef, unit4bdef + 30f, unit4_bottom!, unit4Scroll, true);
+        }
+        if (hydSound == null) return;
+        if (!playSound) hydSound.Stop();
+        else if (!hydSound.isPlaying) hydSound.Play();
+    }
+
+    // A stick counts only by the side it is pushed to.
+    private float? TurnedYaw(string axis, Transform unit, float t)
+    {
+        var h = VirtualInput.GetAxis(axis);
+        if (h == 0f) return null;
+        playSound = true;
+        return unit.localEulerAngles.Y + MathF.Sign(h) * TurnRate * t;
+    }
+
+    // The hand hangs at one world attitude whatever the booms do; only its heading follows the crane.
+    private void HoldHandLevel()
+    {
+        var world = unit3!.eulerAngles;
+        if (world.X != unit3rotX) unit3.eulerAngles = new Vector3(unit3rotX, world.Y, world.Z);
+        world = unit3.eulerAngles;
+        if (world.Z != unit3rotZ) unit3.eulerAngles = new Vector3(world.X, world.Y, unit3rotZ);
+    }
+
+    // Each frame covers a share of what is left to the limit, so the joint slows as it arrives and never overshoots.
+    private void RotateTransform(float minRot, float maxRot, Transform unit, ManipulatorScrollbar scrollbar, bool invert = false)
+    {
+        var v = invert ? 1f - scrollbar.value : scrollbar.value;
+        if (v == 0.5f) return;
+        var local = unit.localEulerAngles;
+        var x = local.X;
+        // A pitch that reads back above the lower limit's turn is the joint below zero.
+        var shift = x > minRot + 360f ? 360f : 0f;
+        var target = (v < 0.5f ? minRot : maxRot) + shift;
+        var pitch = x + (target - x) * Math.Clamp(Time.deltaTime * sensitivity, 0f, 1f);
+        unit.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
+        playSound = true;
+    }
+
     // The joint limits and the hand's held attitude are measured from the pose just applied.
     private void CheckDefaults()
     {
@@ -43,4 +142,29 @@ public sealed class Manipulator : Behaviour
         unit4tdef = unit4_top!.localEulerAngles.X;
         unit4bdef = unit4_bottom!.localEulerAngles.X;
     }
+
+    private IEnumerator ReleaseSmooth(Transform unit)
+    {
+        while (MathF.Abs(Turn(unit)) > 1f)
+        {
+            yield return new WaitForSeconds(0.02f);
+            var (pitch, turn, roll) = TurnApart(unit);
+            // The blend runs on the read-back heading, so a base at 350 goes back the long way round.
+            var eased = turn + (0f - turn) * Math.Clamp(Time.deltaTime, 0f, 1f);
+            unit.localEulerAngles = new Vector3(pitch, eased, roll);
+        }
+    }
+
+    private static float Turn(Transform unit) => TurnApart(unit).turn;
+
+    // A joint pitched past the vertical reads back turned and rolled half round without being turned at all;
+    // its true pitch and roll are taken back, so easing its heading leaves a pitching joint as it is.
+    private static (float pitch, float turn, float roll) TurnApart(Transform unit)
+    {
+        var e = unit.localEulerAngles;
+        if (MathF.Abs(Rotations.DeltaAngle(e.Z, 180f)) >= 90f) return (e.X, e.Y, e.Z);
+        return (180f - e.X, Rotations.Repeat360(e.Y - 180f), e.Z - 180f);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

@@ -6,14 +6,23 @@ namespace Assets.Content;
 
 /// <summary>
 /// Builds a knuckle-boom log crane behind the cab as a chain of jointed nodes — slewing base, first and second
-/// boom, rotator hand, two jaws — and wires them to the truck's Manipulator. With every joint at zero the crane
-/// lies folded back over the bed, which is the stowed pose.
+/// boom, rotator hand, two jaws, the grip between them — and wires them to the truck's Manipulator. With every
+/// joint at zero the crane lies stretched back over the bed, jaws shut, which is its parked pose.
 /// </summary>
 public static class CraneRigBuilder
 {
     public static readonly Color CraneYellow = new(0.92f, 0.7f, 0.12f);
-    public const float Boom1 = 3.2f;
-    public const float Boom2 = 3.0f;
+    public const string Tag = "Manipulator";
+    public const float Column = 2.2f;
+    public const float Boom1 = 3.6f;
+    public const float Boom2 = 3.4f;
+    /// <summary>Where the second boom hinges below the first, so folded it tucks under it.</summary>
+    public const float KnuckleDrop = 0.3f;
+    /// <summary>The hand's pitch in the parked pose; the hand is built leaning back by as much, so it hangs plumb.</summary>
+    public const float HandPitch = 20.9f;
+    /// <summary>The lower jaw's pitch in the parked pose against the upper one's 30: built turned in by the difference.</summary>
+    private const float LowerJawSet = 26f;
+    public const float Sensitivity = 0.8f;
     /// <summary>Name of the trigger between the jaws that picks logs up.</summary>
     public const string GrabName = "Grab";
 
@@ -22,33 +31,44 @@ public static class CraneRigBuilder
         // The rig's own forward points to the truck's rear, so raising a boom is a negative pitch.
         var mount = Node("CraneMount", truck.transform, new Vector3(0f, l.FrameY + 0.2f, l.CraneZ));
         mount.localRotation = Rotations.FromEuler(0f, 180f, 0f);
-        mount.gameObject.AddComponent<MeshFilter>().mesh = Primitives.Cylinder(0.45f, 0.4f, 10, Axis.Y, TruckShapes.Steel);
-        mount.gameObject.AddComponent<MeshRenderer>();
+        Show(mount, Primitives.Cylinder(0.45f, 0.4f, 10, Axis.Y, TruckShapes.Steel), Vector3.Zero);
+        var hydraulics = mount.gameObject.AddComponent<AudioSource>();
+        hydraulics.clip = CraneSound.Hydraulics();
+        hydraulics.loop = true;
+        hydraulics.playOnAwake = false;
 
         var slew = Node("CraneBase", mount, new Vector3(0f, 0.2f, 0f));
-        Part(slew, Primitives.Cylinder(0.22f, 2.0f, 10, Axis.Y, CraneYellow), new Vector3(0f, 1.0f, 0f));
-        var unit1 = Node("Boom1", slew, new Vector3(0f, 2.0f, 0f));
-        Part(unit1, Primitives.Box(new Vector3(0.3f, 0.35f, Boom1), CraneYellow), new Vector3(0f, 0f, Boom1 / 2f));
-        Part(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
-        var unit2 = Node("Boom2", unit1, new Vector3(0f, 0f, Boom1));
-        Part(unit2, Primitives.Box(new Vector3(0.24f, 0.28f, Boom2), CraneYellow), new Vector3(0f, 0.05f, Boom2 / 2f));
+        Show(slew, Primitives.Cylinder(0.22f, Column, 10, Axis.Y, CraneYellow), new Vector3(0f, Column / 2f, 0f));
+
+        var unit1 = Node("Boom1", slew, new Vector3(0f, Column, 0f));
+        var solids = new List<Collider>();
+        Moving(unit1);
+        solids.Add(Solid(unit1, new Vector3(0.3f, 0.35f, Boom1), CraneYellow, new Vector3(0f, 0f, Boom1 / 2f)));
+        Show(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
+
+        var unit2 = Node("Boom2", unit1, new Vector3(0f, -KnuckleDrop, Boom1));
+        Moving(unit2);
+        solids.Add(Solid(unit2, new Vector3(0.24f, 0.28f, Boom2), CraneYellow, new Vector3(0f, 0f, Boom2 / 2f)));
+        Show(unit2, Primitives.Cylinder(0.18f, 0.4f, 10, Axis.X, TruckShapes.Steel), Vector3.Zero);
+
         var unit3 = Node("Rotator", unit2, new Vector3(0f, 0f, Boom2));
-        Part(unit3, Primitives.Cylinder(0.12f, 0.6f, 8, Axis.Y, TruckShapes.Chassis), new Vector3(0f, -0.3f, 0f));
-        Part(unit3, Primitives.Box(new Vector3(0.7f, 0.18f, 0.3f), CraneYellow), new Vector3(0f, -0.65f, 0f));
-        var top = Node("JawTop", unit3, new Vector3(0f, -0.72f, 0.1f));
-        var bottom = Node("JawBottom", unit3, new Vector3(0f, -0.72f, -0.1f));
-        foreach (var (jaw, side) in new[] { (top, 1f), (bottom, -1f) })
-        {
-            Part(jaw, Primitives.Box(new Vector3(0.6f, 0.7f, 0.08f), TruckShapes.Steel), new Vector3(0f, -0.35f, 0.18f * side));
-            Part(jaw, Primitives.Box(new Vector3(0.6f, 0.08f, 0.3f), TruckShapes.Steel), new Vector3(0f, -0.7f, 0.05f * side));
-        }
-        var grab = new GameObject(GrabName, unit3);
-        grab.transform.localPosition = new Vector3(0f, -1.2f, 0f);
+        var hand = Node("Hand", unit3, Vector3.Zero);
+        hand.localEulerAngles = new Vector3(-HandPitch, 0f, 0f);
+        Moving(hand);
+        Show(hand, Primitives.Cylinder(0.12f, 0.6f, 8, Axis.Y, TruckShapes.Chassis), new Vector3(0f, -0.3f, 0f));
+        solids.Add(Solid(hand, new Vector3(0.7f, 0.18f, 0.4f), CraneYellow, new Vector3(0f, -0.65f, 0f)));
+
+        var top = Jaw(hand, "JawTop", 1f, 0f);
+        var bottom = Jaw(hand, "JawBottom", -1f, -LowerJawSet);
+        var grab = new GameObject(GrabName, hand) { tag = Tag };
+        grab.transform.localPosition = new Vector3(0f, -1.3f, 0f);
         var trigger = grab.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.size = new Vector3(0.8f, 0.8f, 0.6f);
+        trigger.size = new Vector3(0.9f, 0.7f, 0.8f);
 
         var crane = truck.AddComponent<Manipulator>();
+        crane.sensitivity = Sensitivity;
+        crane.hydSound = hydraulics;
         crane.rotTransform = slew;
         crane.unit1 = unit1;
         crane.unit2 = unit2;
@@ -56,21 +76,56 @@ public static class CraneRigBuilder
         crane.unit4_top = top;
         crane.unit4_bottom = bottom;
         crane.ReleaseUp();
+        grab.AddComponent<CraneGrab>().crane = crane;
+        var contacts = mount.gameObject.AddComponent<CraneContacts>();
+        contacts.truck = truck.GetComponent<Rigidbody>();
+        contacts.solids = solids.ToArray();
         return crane;
+    }
+
+    // A jaw swings about its hinge on the hand; a positive pitch swings its tip towards the other jaw's side of
+    // the hand when it hangs on the side of side +1. Its blade is set in by setIn degrees of pitch.
+    private static Transform Jaw(Transform hand, string name, float side, float setIn)
+    {
+        var jaw = Node(name, hand, new Vector3(0f, -0.72f, 0.12f * side));
+        var blade = Node("Blade", jaw, Vector3.Zero);
+        blade.localEulerAngles = new Vector3(setIn, 0f, 0f);
+        Show(blade, Primitives.Box(new Vector3(0.6f, 0.8f, 0.08f), TruckShapes.Steel), new Vector3(0f, -0.4f, 0.3f * side));
+        Show(blade, Primitives.Box(new Vector3(0.6f, 0.08f, 0.34f), TruckShapes.Steel), new Vector3(0f, -0.8f, 0.15f * side));
+        return jaw;
+    }
+
+    // Each moving part is a body of its own that follows its joint, so its shapes go where the joint takes them.
+    private static void Moving(Transform joint)
+    {
+        var body = joint.gameObject.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        // Never asleep: a resting body would miss the logs its grip is lowered onto.
+        body.sleepThreshold = 0f;
     }
 
     private static Transform Node(string name, Transform parent, Vector3 localPosition)
     {
-        var go = new GameObject(name, parent);
+        var go = new GameObject(name, parent) { tag = Tag };
         go.transform.localPosition = localPosition;
         return go.transform;
     }
 
-    private static void Part(Transform joint, Mesh mesh, Vector3 offset)
+    private static BoxCollider Solid(Transform joint, Vector3 size, Color color, Vector3 offset)
     {
-        var go = new GameObject("Shape", joint);
+        var shape = Show(joint, Primitives.Box(size, color), offset);
+        var box = shape.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+
+    private static GameObject Show(Transform joint, Mesh mesh, Vector3 offset)
+    {
+        var go = new GameObject("Shape", joint) { tag = Tag };
         go.transform.localPosition = offset;
         go.AddComponent<MeshFilter>().mesh = mesh;
         go.AddComponent<MeshRenderer>();
+        return go;
     }
 }

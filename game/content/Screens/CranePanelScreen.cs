@@ -1,0 +1,91 @@
+using System.Numerics;
+using Assets.Crane;
+using Assets.UI;
+using Engine;
+
+namespace Assets.Content.Screens;
+
+/// <summary>
+/// The crane panel that replaces the driving HUD while the crane is worked: a stick to turn the crane and one
+/// to turn the grab, sliders for the boom, the arm and the grab, the keys of each written beside it, and the
+/// drive button back. The truck stands frozen while the panel is up; the driving HUD releases it.
+/// </summary>
+internal static class CranePanelScreen
+{
+    public static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders) Build(Transform canvas, GameObject hud)
+    {
+        var panel = Ui.Fill(canvas, "Crane Panel");
+        panel.SetActive(false);
+        panel.AddComponent<CraneMode>();
+        hud.AddComponent<DriveMode>();
+        var t = panel.transform;
+        Ui.Label(t, "Title", "CRANE", UiStyle.Heading, Ui.Top, new Vector2(0f, -40f), new Vector2(400f, 50f), color: UiStyle.Accent);
+        Ui.Label(t, "Hint", "Open the grab over a log, shut it, swing the log over the bed and open it again.", UiStyle.Small,
+            Ui.Top, new Vector2(0f, -82f), new Vector2(900f, 30f), color: UiStyle.Muted);
+
+        var baseStick = Stick(t, "Base Stick", "TURN CRANE", Ui.BottomLeft, new Vector2(180f, 180f),
+            Manipulator.BaseAxis, Manipulator.BaseAxisVertical, [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow]);
+        var handStick = Stick(t, "Hand Stick", "TURN GRAB", Ui.BottomRight, new Vector2(-180f, 180f),
+            Manipulator.HandAxis, Manipulator.HandAxisVertical, [KeyCode.Q], [KeyCode.E]);
+        // The boom and arm sliders grow downwards, so pushing one up lifts the boom or reaches the arm out.
+        var boom = CraneSlider(t, "Boom 1", "BOOM", -130f, SliderDirection.TopToBottom,
+            up: [KeyCode.W, KeyCode.UpArrow], down: [KeyCode.S, KeyCode.DownArrow]);
+        var arm = CraneSlider(t, "Boom 2", "ARM", 0f, SliderDirection.TopToBottom, up: [KeyCode.R], down: [KeyCode.F]);
+        var grab = CraneSlider(t, "Grab", "GRAB", 130f, SliderDirection.BottomToTop, up: [KeyCode.Space], down: [KeyCode.LeftShift]);
+
+        Ui.Button(t, "Drive Button", "DRIVE", Ui.TopRight, new Vector2(-100f, -45f), new Vector2(160f, 60f), UiStyle.Accent,
+            () => { panel.SetActive(false); hud.SetActive(true); }, KeyCode.X, UiStyle.Small);
+
+        // Every truck's crane answers to this one panel; only the truck in play is shown, so only its crane moves.
+        foreach (var crane in GameObject.FindObjectsOfType<Manipulator>(includeInactive: true))
+        {
+            crane.rotateJoystick = baseStick;
+            crane.unit1Scroll = boom.GetComponent<ManipulatorScrollbar>();
+            crane.unit2Scroll = arm.GetComponent<ManipulatorScrollbar>();
+            crane.unit4Scroll = grab.GetComponent<ManipulatorScrollbar>();
+        }
+        return (panel, [baseStick, handStick], [boom, arm, grab]);
+    }
+
+    private static VirtualJoystick Stick(Transform t, string name, string label, Vector2 anchor, Vector2 at, string horizontal, string vertical,
+        KeyCode[] left, KeyCode[] right)
+    {
+        var pad = Ui.Node(t, name, anchor, at, new Vector2(220f, 220f));
+        var ring = pad.AddComponent<Image>();
+        ring.sprite = Sprite.Circle;
+        ring.color = UiStyle.Control;
+        var knob = Ui.Node(pad.transform, "Knob", Ui.Centre, Vector2.Zero, new Vector2(90f, 90f));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.sprite = Sprite.Circle;
+        knobImage.color = UiStyle.Accent;
+        knobImage.raycastTarget = false;
+        var stick = pad.AddComponent<VirtualJoystick>();
+        stick.horizontalAxisName = horizontal;
+        stick.verticalAxisName = vertical;
+        stick.handle = RectTransform.Of(knob);
+        var keys = pad.AddComponent<StickKeys>();
+        keys.leftKeys = left;
+        keys.rightKeys = right;
+        Ui.Label(pad.transform, "Label", label, UiStyle.Small, Ui.Top, new Vector2(0f, 20f), new Vector2(260f, 30f));
+        Ui.Label(pad.transform, "Keys", Hints(left) + "  " + Hints(right), UiStyle.Small, Ui.Bottom, new Vector2(0f, -20f), new Vector2(260f, 30f),
+            color: UiStyle.Muted);
+        return stick;
+    }
+
+    private static Slider CraneSlider(Transform t, string name, string label, float x, SliderDirection direction, KeyCode[] up, KeyCode[] down)
+    {
+        var slider = Ui.Slider(t, name, Ui.Bottom, new Vector2(x, 200f), new Vector2(26f, 220f), direction);
+        slider.value = ManipulatorScrollbar.Centre;
+        var scroll = slider.gameObject.AddComponent<ManipulatorScrollbar>();
+        // A key holds the handle at the end of the track it names, whichever way the slider's value grows.
+        var upIsMax = direction == SliderDirection.BottomToTop;
+        scroll.increaseKeys = upIsMax ? up : down;
+        scroll.decreaseKeys = upIsMax ? down : up;
+        Ui.Label(slider.transform, "Up Keys", Hints(up), UiStyle.Small, Ui.Top, new Vector2(0f, 24f), new Vector2(130f, 30f), color: UiStyle.Muted);
+        Ui.Label(slider.transform, "Label", label, UiStyle.Small, Ui.Bottom, new Vector2(0f, -24f), new Vector2(110f, 30f));
+        Ui.Label(slider.transform, "Down Keys", Hints(down), UiStyle.Small, Ui.Bottom, new Vector2(0f, -52f), new Vector2(130f, 30f), color: UiStyle.Muted);
+        return slider;
+    }
+
+    private static string Hints(KeyCode[] keys) => string.Join(" ", keys.Select(Ui.KeyHint));
+}
