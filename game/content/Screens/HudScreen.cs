@@ -43,7 +43,7 @@ internal static class HudScreen
         Gearbox(t, ui);
         var lightButton = Aids(t, ui);
         Countdown(t, ui);
-        var (crane, joysticks, sliders) = CranePanel(canvas, hud);
+        var (crane, joysticks, sliders) = CranePanelScreen.Build(canvas, hud);
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyCode.X, UiStyle.Small).gameObject;
         ui.CraneUI = crane;
@@ -191,54 +191,5 @@ internal static class HudScreen
         label.raycastTarget = false;
         overlay.SetActive(false);
         ui.countDown = overlay;
-    }
-
-    private static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders) CranePanel(Transform canvas, GameObject hud)
-    {
-        var panel = Ui.Fill(canvas, "Crane Panel");
-        panel.SetActive(false);
-        var t = panel.transform;
-        Ui.Label(t, "Title", "CRANE", UiStyle.Heading, Ui.Top, new Vector2(0f, -40f), new Vector2(400f, 50f), color: UiStyle.Accent);
-        var sticks = new[]
-        {
-            Stick(t, "Base Stick", "TURN CRANE", new Vector2(180f, 180f), "RotationStickHor", "RotationStickVer"),
-            Stick(t, "Hand Stick", "TURN GRAB", new Vector2(-180f, 180f), "RotationHandHor", "RotationHandVer", Ui.BottomRight),
-        };
-        var sliders = new[]
-        {
-            CraneSlider(t, "Boom 1", "BOOM", -120f),
-            CraneSlider(t, "Boom 2", "ARM", 0f),
-            CraneSlider(t, "Grab", "GRAB", 120f),
-        };
-        Ui.Button(t, "Drive Button", "DRIVE", Ui.TopRight, new Vector2(-100f, -45f), new Vector2(160f, 60f), UiStyle.Accent,
-            () => { panel.SetActive(false); hud.SetActive(true); }, KeyCode.X, UiStyle.Small);
-        return (panel, sticks, sliders);
-    }
-
-    private static VirtualJoystick Stick(Transform t, string name, string label, Vector2 at, string horizontal, string vertical, Vector2? anchor = null)
-    {
-        var pad = Ui.Node(t, name, anchor ?? Ui.BottomLeft, at, new Vector2(220f, 220f));
-        var ring = pad.AddComponent<Image>();
-        ring.sprite = Sprite.Circle;
-        ring.color = UiStyle.Control;
-        var knob = Ui.Node(pad.transform, "Knob", Ui.Centre, Vector2.Zero, new Vector2(90f, 90f));
-        var knobImage = knob.AddComponent<Image>();
-        knobImage.sprite = Sprite.Circle;
-        knobImage.color = UiStyle.Accent;
-        knobImage.raycastTarget = false;
-        var stick = pad.AddComponent<VirtualJoystick>();
-        stick.horizontalAxisName = horizontal;
-        stick.verticalAxisName = vertical;
-        stick.handle = RectTransform.Of(knob);
-        Ui.Label(pad.transform, "Label", label, UiStyle.Small, Ui.Top, new Vector2(0f, 20f), new Vector2(220f, 30f));
-        return stick;
-    }
-
-    private static Slider CraneSlider(Transform t, string name, string label, float x)
-    {
-        var slider = Ui.Slider(t, name, Ui.Bottom, new Vector2(x, 200f), new Vector2(26f, 220f), SliderDirection.BottomToTop);
-        slider.value = 0.5f;
-        Ui.Label(slider.transform, "Label", label, UiStyle.Small, Ui.Bottom, new Vector2(0f, -24f), new Vector2(100f, 30f));
-        return slider;
     }
 }
