@@ -6,6 +6,7 @@ namespace Assets.Cameras;
 /// <summary>
 /// The trackside view: the camera stands still at a post beside the way ahead of the truck and turns to
 /// watch it pass, zooming in as it draws away; once the truck is too far off, a new post is picked ahead.
+/// It lets go of the camera for good once another view takes it: a mount, the chase view or the orbit view.
 /// </summary>
 public sealed class TracksideCamera : Behaviour
 {
@@ -38,6 +39,11 @@ public sealed class TracksideCamera : Behaviour
     protected override void LateUpdate()
     {
         if (!trackingFlag || cam == null || target == null) return;
+        if (TakenElsewhere(cam.transform))
+        {
+            tracking = false;
+            return;
+        }
         var focus = target.position + Vector3.UnitY;
         if (post is not { } p || Vector3.Distance(p, focus) > reach) p = (post = PickPost()).Value;
         var t = cam.transform;
@@ -47,6 +53,9 @@ public sealed class TracksideCamera : Behaviour
         // Keeps a truck-sized subject about the same size on screen as it nears and leaves.
         cam.fieldOfView = Math.Clamp(2f * MathF.Atan(7f / range) * Rotations.Rad2Deg, 25f, 60f);
     }
+
+    private static bool TakenElsewhere(Transform camera) =>
+        camera.parent != null || camera.GetComponent<ChaseCamera>() is { enabled: true } || camera.GetComponent<OrbitCamera>() is { enabled: true };
 
     private Vector3 PickPost()
     {

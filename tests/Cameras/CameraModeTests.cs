@@ -137,9 +137,9 @@ public sealed class CameraModeTests
     }
 
     [Fact]
-    public void The_trackside_view_watches_the_truck_from_a_post_near_it_until_the_chase_view_returns()
+    public void The_trackside_view_watches_the_truck_from_a_post_near_it_until_another_view_takes_the_camera()
     {
-        using var rig = new CameraRig(Flags("0 4"));
+        using var rig = new CameraRig(Flags("0 4 7"));
         rig.Views.ChangeCamera();
         Assert.Equal(4, rig.Views.cameraChangeCount);
         Assert.True(rig.Trackside.tracking);
@@ -153,6 +153,22 @@ public sealed class CameraModeTests
             Assert.True(Vector3.Dot(Vector3.Normalize(toTruck), rig.Rig.transform.forward) > 0.999f);
         }
 
+        rig.Views.ChangeCamera();
+        rig.Frames(2);
+        Assert.False(rig.Trackside.tracking);
+        Assert.Same(rig.Cabins[0], rig.Rig.transform.parent);
+        Assert.True(Vector3.Distance(rig.Cabins[0].position, rig.Rig.transform.position) < 1e-4f);
+
+        rig.Views.ChangeCamera();
+        Assert.Equal(0, rig.Views.cameraChangeCount);
+        Assert.True(rig.Chase.enabled);
+    }
+
+    [Fact]
+    public void The_chase_view_stops_the_trackside_view_even_with_nothing_between_them()
+    {
+        using var rig = new CameraRig(Flags("0 4"));
+        rig.Views.ChangeCamera();
         rig.Views.ChangeCamera();
         Assert.False(rig.Trackside.tracking);
         Assert.True(rig.Chase.enabled);
