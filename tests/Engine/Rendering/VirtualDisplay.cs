@@ -15,6 +15,9 @@ internal static class VirtualDisplay
     /// <summary>Why window tests cannot run here, or null once the server is up.</summary>
     public static string? SkipReason => start.Value;
 
+    /// <summary>The server's display (":N") for child processes, which do not see this process's native environment.</summary>
+    public static string? Name { get; private set; }
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
@@ -35,7 +38,8 @@ internal static class VirtualDisplay
             if (string.IsNullOrWhiteSpace(line) || !int.TryParse(line.Trim(), out var display))
                 return "Xvfb started but did not report a display";
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            SetNativeEnvironment("DISPLAY", $":{display}", 1);
+            Name = $":{display}";
+            SetNativeEnvironment("DISPLAY", Name, 1);
             // Software rendering keeps the pictures the same on machines with and without a graphics card.
             SetNativeEnvironment("LIBGL_ALWAYS_SOFTWARE", "1", 1);
             return null;

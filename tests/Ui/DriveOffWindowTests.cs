@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Assets.Content.Screens;
+using Engine;
+using Game.Tests.Engine.Rendering;
+using static Assets.Source.Masters.GameMaster;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// The game itself, in its own process and real window under the virtual X server, clicked by the built-in
+/// menu walker from a first launch's start menu through mode, location, level 1, the garage, the advert, the
+/// steering choice and the tutorial pages to driving off: the HUD and the countdown end up on screen.
+/// </summary>
+public sealed class DriveOffWindowTests : IDisposable
+{
+    // Play begins about 4 s of game time in (adverts and tutorial pages stop the clock) and "3", "2", "1", "GO!"
+    // take a second each, so a shot at 5 s lands inside the countdown even if the walk runs a second early or late.
+    private const float ShotDuringCountdown = 5f;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("drive-off-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [WindowFact]
+    public void Driving_off_from_the_menus_shows_the_HUD_with_the_countdown()
+    {
+        var menu = Shoot("menu", "--frames", "30");
+        var driving = Shoot("driving", "--autoplay", "1", "--seconds", ShotDuringCountdown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (widgets, digits) = HudLayout();
+
+        foreach (var (name, rect) in widgets)
+        {
+            Assert.True(Count(driving, rect, IsInk) >= 20, $"{name}: no label drawn at {rect} once driving");
+            Assert.True(Count(menu, rect, IsInk) < 5, $"{name}: the start menu already has light marks at {rect}, so the check proves nothing");
+        }
+        int digitOnHud = Count(driving, digits, IsAccent), digitOnMenu = Count(menu, digits, IsAccent);
+        Assert.True(digitOnHud > 600 && digitOnHud > 4 * digitOnMenu,
+            $"countdown digit: {digitOnHud} orange pixels at {digits} while driving off, {digitOnMenu} on the start menu");
+    }
+
+    /// <summary>
+    /// Where the HUD draws its labelled controls and its countdown digit in a 1280 × 720 window, read from the
+    /// HUD itself laid out headless at that size.
+    /// </summary>
+    private static ((string name, UIRect rect)[] widgets, UIRect digits) HudLayout()
+    {
+        using var scene = new ScreenScene();
+        scene.Master.ChangeGameState(GameState.StartLevel);
+        scene.Frames(2);
+        var widgets = new[] { "Pause Button", "Map Button", "Gas", "Brake", "Horn Button" }
+            .Select(name => (name, RectTransform.Of(scene.Hud.hud.transform.FindDeep(name)!.gameObject).screenRect))
+            .ToArray();
+        // The digit is the middle of the countdown's box: clear of the start menu's title and button around it.
+        var box = RectTransform.Of(scene.Ui.countDown!).screenRect;
+        var digits = new UIRect(box.center.X - 60f, box.center.Y - 70f, 120f, 140f);
+        return (widgets, digits);
+    }
+
+    private Screenshot Shoot(string name, params string[] args)
+    {
+        var shot = Path.Combine(folder, name + ".png");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var data = Path.Combine(folder, name + "-data");
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Game.dll"), "--data-dir", data, "--screenshot", shot }.Concat(args))
+            info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = VirtualDisplay.Name;
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}: {errors.Result}{output.Result}");
+        Assert.True(File.Exists(shot), "the game saved no screenshot");
+        return Screenshot.Load(shot);
+    }
+
+    private static int Count(Screenshot shot, UIRect rect, Func<Raylib_cs.Color, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)rect.y; y < (int)(rect.y + rect.height); y++)
+            for (int x = (int)rect.x; x < (int)(rect.x + rect.width); x++)
+                if (match(shot.At(x, y))) n++;
+        return n;
+    }
+
+    // Label text: near white on the dark, see-through controls.
+    private static bool IsInk(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 185;
+
+    private static bool IsAccent(Raylib_cs.Color c) => Near(c, UiStyle.Accent, 40);
+
+    private static bool Near(Raylib_cs.Color c, Color target, int tolerance) =>
+        Math.Abs(c.R - target.r * 255f) < tolerance && Math.Abs(c.G - target.g * 255f) < tolerance && Math.Abs(c.B - target.b * 255f) < tolerance;
+}
