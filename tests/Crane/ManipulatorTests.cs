@@ -1,0 +1,172 @@
+using System.Numerics;
+using Assets.Crane;
+using Engine;
+
+namespace Game.Tests.Crane;
+
+/// <summary>The crane's joints under its sticks and sliders: rates, limits, the held hand, sound and parking.</summary>
+public class ManipulatorTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.05f)]
+    [InlineData(-1f)]
+    [InlineData(-0.05f)]
+    public void A_stick_turns_the_base_and_the_hand_at_thirty_degrees_a_second_however_far_it_is_pushed(float push)
+    {
+        using var rig = new CraneRig();
+        VirtualInput.SetAxis(Manipulator.BaseAxis, push);
+        VirtualInput.SetAxis(Manipulator.HandAxis, push);
+        rig.Run(1f);
+        Assert.Equal(30f * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.rotTransform!.localEulerAngles.Y), 1f);
+        Assert.Equal(30f * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.unit3!.localEulerAngles.Y), 1f);
+    }
+
+    [Fact]
+    public void Pushing_the_sticks_up_or_down_moves_nothing()
+    {
+        using var rig = new CraneRig();
+        var before = Poses(rig.Crane);
+        VirtualInput.SetAxis(Manipulator.BaseAxisVertical, 1f);
+        VirtualInput.SetAxis(Manipulator.HandAxisVertical, -1f);
+        rig.Run(1f);
+        Assert.Equal(before, Poses(rig.Crane));
+    }
+
+    /// <summary>From the parked pose, each slider held to one end for a long time: where its joint settles.</summary>
+    public static TheoryData<string, float, float> Limits() => new()
+    {
+        { "boom", 0f, -69.7f },
+        { "boom", 1f, 0f },
+        { "arm", 0f, -60f },
+        // Past the vertical the arm goes on folding until it lies back along the boom.
+        { "arm", 1f, 180f },
+        { "grab", 0f, 0f },
+        { "grab", 1f, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void A_joint_held_against_its_slider_settles_at_its_limit(string slider, float end, float pitch)
+    {
+        using var rig = new CraneRig();
+        var (scroll, joint) = Pick(rig, slider);
+        rig.Hold(scroll, end, 20f);
+        Assert.Equal(pitch, TruePitch(joint), 1f);
+        // The lower jaw always moves against the upper one: shut at -4, open at 26.
+        if (slider == "grab") Assert.Equal(end == 1f ? -4f : 26f, TruePitch(rig.Crane.unit4_bottom!), 1f);
+    }
+
+    [Theory]
+    [InlineData(0.51f)]
+    [InlineData(1f)]
+    public void A_slider_moves_its_joint_the_same_whatever_the_deflection_and_letting_go_stops_it_there(float value)
+    {
+        using var rig = new CraneRig();
+        rig.Hold(rig.Boom, 1f - value, 0.5f);
+        var stopped = rig.Crane.unit1!.localEulerAngles.X;
+        Assert.Equal(ManipulatorScrollbar.Centre, rig.Boom.GetComponent<Slider>()!.value);
+        Assert.False(rig.Boom.pressed);
+        rig.Run(0.5f);
+        Assert.Equal(stopped, rig.Crane.unit1.localEulerAngles.X);
+        using var other = new CraneRig();
+        other.Hold(other.Boom, 0f, 0.5f);
+        Assert.Equal(other.Crane.unit1!.localEulerAngles.X, stopped, 0.01f);
+    }
+
+    [Fact]
+    public void The_hand_hangs_plumb_whatever_the_booms_and_the_truck_do()
+    {
+        using var rig = new CraneRig();
+        rig.Hold(rig.Boom, 0f, 1f);
+        rig.Hold(rig.Arm, 1f, 2f);
+        rig.Parts.Root.transform.rotation = Rotations.FromEuler(8f, 30f, -5f);
+        rig.Run(0.1f);
+        var hand = rig.Crane.unit3!.Find("Hand")!;
+        Assert.True(Vector3.Dot(hand.up, Vector3.UnitY) > 0.9999f, $"hand leans: up is {hand.up}");
+    }
+
+    [Fact]
+    public void The_hydraulics_hum_while_a_joint_moves_and_stop_the_frame_nothing_does()
+    {
+        using var rig = new CraneRig();
+        var hum = rig.Crane.hydSound!;
+        CraneRig.Set(rig.Arm, 0f);
+        rig.Run(0.2f);
+        Assert.True(hum.isPlaying);
+        CraneRig.Set(rig.Arm, null);
+        rig.Test.World.Frame(CraneRig.Frame);
+        Assert.False(hum.isPlaying);
+        VirtualInput.SetAxis(Manipulator.HandAxis, 1f);
+        rig.Run(0.1f);
+        Assert.True(hum.isPlaying);
+    }
+
+    [Fact]
+    public void A_paused_game_moves_nothing_for_held_controls()
+    {
+        using var rig = new CraneRig();
+        var before = Poses(rig.Crane);
+        Time.timeScale = 0f;
+        try
+        {
+            VirtualInput.SetAxis(Manipulator.BaseAxis, 1f);
+            rig.Hold(rig.Boom, 0f, 1f);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+        Assert.Equal(before, Poses(rig.Crane));
+    }
+
+    [Fact]
+    public void Parking_puts_every_joint_back_in_the_start_pose_and_easing_turns_the_base_home_the_way_its_heading_reads()
+    {
+        using var rig = new CraneRig();
+        var start = Poses(rig.Crane);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, -1f);
+        rig.Hold(rig.Boom, 0f, 1f);
+        rig.Hold(rig.Arm, 1f, 3f);
+        rig.Hold(rig.Grab, 0f, 1f);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 0f);
+        var moved = Poses(rig.Crane);
+        Assert.NotEqual(start, moved);
+        var (boomPitch, armPitch) = (TruePitch(rig.Crane.unit1!), TruePitch(rig.Crane.unit2!));
+
+        // The base reads back near 330: easing works on that reading, so it swings back through 180.
+        var passedHalfRound = false;
+        rig.Crane.ReleaseSmoothAll();
+        for (int i = 0; i < 1200 && MathF.Abs(Rotations.DeltaAngle(0f, rig.Crane.rotTransform!.localEulerAngles.Y)) > 1f; i++)
+        {
+            rig.Test.World.Frame(CraneRig.Frame);
+            passedHalfRound |= MathF.Abs(rig.Crane.rotTransform.localEulerAngles.Y - 180f) < 20f;
+        }
+        Assert.True(passedHalfRound);
+        // The booms only pitch, so easing the turns leaves them where they were.
+        Assert.Equal(boomPitch, TruePitch(rig.Crane.unit1!), 0.1f);
+        Assert.Equal(armPitch, TruePitch(rig.Crane.unit2!), 0.1f);
+
+        rig.Crane.ReleaseUp();
+        Assert.Equal(start, Poses(rig.Crane));
+    }
+
+    private static (ManipulatorScrollbar, Transform) Pick(CraneRig rig, string slider) => slider switch
+    {
+        "boom" => (rig.Boom, rig.Crane.unit1!),
+        "arm" => (rig.Arm, rig.Crane.unit2!),
+        _ => (rig.Grab, rig.Crane.unit4_top!),
+    };
+
+    // Read-back pitch folded back out of the turned-half-round form a joint past the vertical reads as.
+    private static float TruePitch(Transform joint)
+    {
+        var e = joint.localEulerAngles;
+        var pitch = MathF.Abs(Rotations.DeltaAngle(e.Z, 180f)) < 90f ? 180f - e.X : e.X;
+        return pitch > 270f ? pitch - 360f : pitch;
+    }
+
+    private static string[] Poses(Manipulator c) =>
+        new[] { c.rotTransform!, c.unit1!, c.unit2!, c.unit3!, c.unit4_top!, c.unit4_bottom! }
+            .Select(t => { var e = t.localEulerAngles; return $"{e.X:F1} {e.Y:F1} {e.Z:F1}"; }).ToArray();
+}
