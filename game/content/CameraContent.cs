@@ -48,9 +48,21 @@ public static class CameraContent
         {
             var layout = new TruckLayout(TruckCatalog.Trucks[i]);
             trucks[i].Root.AddComponent(new ChaseCameraConfig { distance = layout.FrontZ - layout.RearZ + ChaseClearance, height = ChaseHeight });
+            ClearOfTheGlass(trucks[i].CabinCamera, layout);
         }
         return rig;
     }
+
+    // The cab is drawn solid with its windows painted on the outside, so from inside it only its glass shows;
+    // the cabin view looks out from just in front of the windscreen instead, at the driver's eye height.
+    private static void ClearOfTheGlass(Transform mount, TruckLayout layout)
+    {
+        var at = mount.localPosition;
+        mount.localPosition = new Vector3(at.X, at.Y, MathF.Max(at.Z, layout.CabCentre.Z + layout.CabSize.Z / 2f + WindscreenClearance));
+    }
+
+    /// <summary>How far ahead of the cab's front the cabin view's eye sits, metres: past the glass, which stands a few centimetres proud.</summary>
+    private const float WindscreenClearance = 0.12f;
 
     /// <summary>Makes the HUD's camera button step through the views, as the C key does.</summary>
     public static void Attach(GameMaster master, HudWidgets hud)
