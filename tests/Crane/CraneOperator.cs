@@ -12,7 +12,7 @@ internal sealed class CraneOperator(Manipulator crane, ManipulatorScrollbar boom
 {
     private const float Near = 0.15f;
 
-    public Transform Grip => crane.unit3!.GetComponentInChildren<CraneGrab>()!.transform;
+    public Transform Grip { get; } = crane.unit3!.GetComponentInChildren<CraneGrab>()!.transform;
 
     /// <summary>Brings the grip to a world point; false if it is out of reach within the frames allowed.</summary>
     public bool Reach(Vector3 target, int frames = 3000)
