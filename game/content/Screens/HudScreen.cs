@@ -36,7 +36,8 @@ internal static class HudScreen
         var dirtImage = Ui.Paint(dirt, new Color(0.35f, 0.25f, 0.12f, 0f), 0f);
         dirtImage.raycastTarget = false;
 
-        TopBar(t, ui, out var cameraButton, out var rescueButton);
+        GameObject? map = null;
+        TopBar(t, ui, () => map!, out var cameraButton, out var rescueButton);
         var controls = hud.AddComponent<TouchControls>();
         Steering(t, ui, controls);
         Pedals(t, ui, controls);
@@ -48,6 +49,8 @@ internal static class HudScreen
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyCode.X, UiStyle.Small).gameObject;
         ui.CraneUI = crane;
         ui.BindGearLever();
+        // Last, so it lies over every control.
+        map = MapScreen.Build(t, ui);
         return new HudWidgets
         {
             hud = hud, cranePanel = crane, lightButton = lightButton, cameraButton = cameraButton, rescueButton = rescueButton,
@@ -55,7 +58,7 @@ internal static class HudScreen
         };
     }
 
-    private static void TopBar(Transform t, UIMaster ui, out Button cameraButton, out Button rescueButton)
+    private static void TopBar(Transform t, UIMaster ui, Func<GameObject> map, out Button cameraButton, out Button rescueButton)
     {
         Ui.Button(t, "Pause Button", "II", Ui.TopLeft, new Vector2(55f, -45f), new Vector2(70f, 60f), UiStyle.Control, ui.PauseOn, KeyCode.Escape, UiStyle.Small);
 
@@ -68,26 +71,10 @@ internal static class HudScreen
         ui.crashCounter = Ui.Label(crashes.transform, "Count", "0 / 0", UiStyle.Body, Ui.Right, new Vector2(-55f, 0f), new Vector2(100f, 40f));
         crashes.SetActive(false);
 
-        var map = MapOverlay(t, ui);
         Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control,
-            () => { ui.MapBtn(); map.SetActive(!map.activeSelf); }, KeyCode.M, UiStyle.Small);
+            () => { ui.MapBtn(); map().SetActive(!map().activeSelf); }, KeyCode.M, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA [C]", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, fontSize: UiStyle.Small);
         rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyCode.T, UiStyle.Small);
-    }
-
-    // The map freezes the game while it is up; the same button (or key) closes it and resumes.
-    private static GameObject MapOverlay(Transform t, UIMaster ui)
-    {
-        var map = Ui.Fill(t, "Map");
-        Ui.Paint(map, UiStyle.Shade, 0f);
-        var card = Ui.Box(map.transform, "Card", Ui.Centre, Vector2.Zero, new Vector2(700f, 300f), UiStyle.PanelLight);
-        Ui.Label(card.transform, "Title", "MAP", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(600f, 50f), color: UiStyle.Accent);
-        Ui.Label(card.transform, "Text", "Follow the orange arrow over the truck to the next checkpoint.\nThe game waits while the map is open.",
-            UiStyle.Body, Ui.Centre, new Vector2(0f, -10f), new Vector2(640f, 120f));
-        Ui.Button(card.transform, "Close Button", "BACK TO THE ROAD", Ui.Bottom, new Vector2(0f, 45f), new Vector2(360f, 60f), UiStyle.Accent,
-            () => { ui.MapBtn(); map.SetActive(false); }, fontSize: UiStyle.Small);
-        map.SetActive(false);
-        return map;
     }
 
     private static void Steering(Transform t, UIMaster ui, TouchControls controls)
