@@ -2,7 +2,6 @@ using Assets.Content.Screens;
 using Assets.Gameplay;
 using Assets.Legacy;
 using Assets.Source.DataControl.Base;
-using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
 using Engine;
 
@@ -27,6 +26,7 @@ public static class SceneCatalog
         {
             var master = WorldScene.Build();
             var hud = GameScreens.Attach(master);
+            CameraContent.Attach(master, hud);
             RescueContent.Attach(hud);
             DayTimeContent.Attach(master);
             AddAutoplay();
@@ -74,8 +74,6 @@ public static class SceneCatalog
         var go = new GameObject("Autoplay");
         go.AddComponent(new AutoplayMenus { level = level });
         var roads = new RoadRoute(Landscape.Shared.Roads);
-        var driver = new AutoplayDriver { guide = roads.SteerPoint };
-        if (DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
-        go.AddComponent(driver);
+        go.AddComponent(new AutoplayDriver { guide = roads.SteerPoint });
     }
 }
