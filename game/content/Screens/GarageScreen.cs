@@ -36,8 +36,8 @@ internal static class GarageScreen
         garage.CoinSpriteImage = Coin(buy.transform, Ui.Centre, new Vector2(-110f, 0f), 44f);
         Ui.Label(b, "Buy Hint", "[Enter]  buy or drive off", UiStyle.Small, Ui.Centre, new Vector2(60f, -65f), new Vector2(320f, 26f), color: UiStyle.Muted);
 
-        var upgrades = UpgradePanel.Build(t);
-        Ui.Button(b, "Upgrades Button", "UPGRADES", Ui.Right, new Vector2(-170f, 25f), new Vector2(260f, 64f), UiStyle.Secondary, () => upgrades.SetActive(true), KeyCode.U);
+        GameObject? upgrades = null;
+        Ui.Button(b, "Upgrades Button", "UPGRADES", Ui.Right, new Vector2(-170f, 25f), new Vector2(260f, 64f), UiStyle.Secondary, () => upgrades!.SetActive(true), KeyCode.U);
         Ui.Button(b, "Back Button", "BACK", Ui.Right, new Vector2(-170f, -50f), new Vector2(260f, 56f), UiStyle.Secondary,
             () =>
             {
@@ -59,6 +59,8 @@ internal static class GarageScreen
         var nameplate = plate.AddComponent<TruckNamePlate>();
         nameplate.garage = garage;
         nameplate.label = Ui.Caption(plate.transform, "", UiStyle.Heading);
+        // Last, so the panel lies over the name plate and the rest of the garage.
+        upgrades = UpgradePanel.Build(t);
         return panel;
     }
 

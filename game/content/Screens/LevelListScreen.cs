@@ -9,8 +9,8 @@ namespace Assets.Content.Screens;
 /// <summary>The career level list: one button per level of the table, locked ones with a padlock.</summary>
 internal static class LevelListScreen
 {
-    private const int Columns = 6;
-    private static readonly Vector2 Cell = new(170f, 170f);
+    private const int Columns = 7;
+    private static readonly Vector2 Cell = new(160f, 160f);
 
     public static GameObject Build(Transform canvas, DataContainer.LevelSettings[] levels, Func<GameObject> modeMenu, Func<GameObject> garage)
     {
@@ -20,7 +20,8 @@ internal static class LevelListScreen
         Ui.Label(t, "Hint", "Pick an open job. Finish a job to unlock the next one.", UiStyle.Body, Ui.Top, new Vector2(0f, -140f), new Vector2(1100f, 40f), color: UiStyle.Muted);
 
         var rows = (levels.Length + Columns - 1) / Columns;
-        var origin = new Vector2(-(Columns - 1) * Cell.X / 2f, (rows - 1) * Cell.Y / 2f - 20f);
+        // Centred a little low, clear of the title and hint above.
+        var origin = new Vector2(-(Columns - 1) * Cell.X / 2f, (rows - 1) * Cell.Y / 2f - 40f);
         for (var i = 0; i < levels.Length; i++)
         {
             var at = origin + new Vector2(i % Columns * Cell.X, -(i / Columns) * Cell.Y);
@@ -42,14 +43,15 @@ internal static class LevelListScreen
         button.onClick.AddPersistentListener(openGarage);
         entry.lvlText = Ui.Label(go.transform, "Number", "", UiStyle.Title, Ui.Centre, new Vector2(0f, 12f), new Vector2(120f, 80f), color: UiStyle.DarkInk);
         var task = level.loadLogs ? "LOAD LOGS" : level.enableCargo ? "CARGO RUN" : "ROUTE";
-        Ui.Label(go.transform, "Task", level.night ? task + " - NIGHT" : task, UiStyle.Small - 2f, Ui.Bottom, new Vector2(0f, 20f), new Vector2(140f, 26f), color: UiStyle.DarkInk);
+        Ui.Label(go.transform, "Task", task, UiStyle.Small - 2f, Ui.Bottom, new Vector2(0f, 20f), new Vector2(130f, 26f), color: UiStyle.DarkInk);
+        if (level.night) Ui.Label(go.transform, "Night", "NIGHT", UiStyle.Small - 4f, Ui.Top, new Vector2(0f, -14f), new Vector2(130f, 22f), color: UiStyle.DarkInk);
         entry.lockGO = Padlock(go.transform);
     }
 
     private static GameObject Padlock(Transform parent)
     {
         var cover = Ui.Fill(parent, "Lock");
-        Ui.Paint(cover, new Color(0.2f, 0.22f, 0.21f, 0.92f)).raycastTarget = false;
+        Ui.Paint(cover, new Color(0.2f, 0.22f, 0.21f)).raycastTarget = false;
         var shackle = Ui.Node(cover.transform, "Shackle", Ui.Centre, new Vector2(0f, 18f), new Vector2(50f, 50f));
         var ring = shackle.AddComponent<Image>();
         ring.sprite = Sprite.Ring(0.3f);

@@ -17,7 +17,7 @@ internal static class ModeMenuScreen
         GameObject? locations = null;
         var career = screen.AddComponent<CareerButton>();
         var freeride = screen.AddComponent<kostilFreeRide>();
-        Card(t, "Career", new Vector2(-250f, 0f), "CAREER", "Numbered jobs: routes, cargo and logs to load.\nWin to earn cash and open the next job.",
+        Card(t, "Career", new Vector2(-250f, 0f), "CAREER", "Numbered jobs: routes, cargo and logs.\nWin cash and open the next job.",
             KeyCode.Alpha1, () => { career.Click(); locations!.SetActive(true); });
         Card(t, "Freeride", new Vector2(250f, 0f), "FREERIDE", "No clock, no goals. Roam the forest\nand deliver loads for a little cash.",
             KeyCode.Alpha2, () => { freeride.ClickButtonFree(); locations!.SetActive(true); });
@@ -46,7 +46,7 @@ internal static class ModeMenuScreen
         location.garageMenu = garage;
         Ui.Button(b, "Pine Valley Button", "PINE VALLEY", Ui.Centre, new Vector2(0f, 10f), new Vector2(420f, 90f), UiStyle.Accent,
             () => { location.Click(); modeMenu.SetActive(false); panel.SetActive(false); }, KeyCode.Return, UiStyle.Heading);
-        Ui.Button(b, "Back Button", "BACK", Ui.Bottom, new Vector2(0f, 50f), new Vector2(220f, 56f), UiStyle.Secondary, () => panel.SetActive(false), KeyCode.Backspace);
+        Ui.Button(b, "Back Button", "BACK", Ui.Bottom, new Vector2(0f, 50f), new Vector2(300f, 56f), UiStyle.Secondary, () => panel.SetActive(false), KeyCode.Backspace);
         panel.SetActive(false);
         return panel;
     }
