@@ -177,8 +177,11 @@ public sealed class WorldSceneTests
         Assert.NotNull(parts.Root.GetComponent<Assets.Crane.Manipulator>());
         Assert.Equal(2, parts.HeadLights.lights.Length);
         Assert.All(parts.HeadLights.lights, l => Assert.Equal(LightType.Spot, l.type));
-        // Every solid part of the truck answers to the truck's tag, so triggers recognise it whichever part enters.
-        Assert.All(parts.Root.GetComponentsInChildren<BoxCollider>().Where(c => !c.isTrigger), c => Assert.Equal(TruckFactory.PlayerTag, c.tag));
+        // Every solid part of the truck's own body answers to the truck's tag, so triggers recognise it whichever
+        // part enters; the crane's moving parts are bodies of their own and answer to the crane's.
+        var body = parts.Root.GetComponent<Rigidbody>();
+        Assert.All(parts.Root.GetComponentsInChildren<BoxCollider>().Where(c => !c.isTrigger),
+            c => Assert.Equal(c.attachedRigidbody == body ? TruckFactory.PlayerTag : "Manipulator", c.tag));
         Assert.True(parts.LoadArea.GetComponent<BoxCollider>()!.isTrigger);
         Assert.True(parts.CargoVolume.GetComponent<BoxCollider>()!.isTrigger);
     }
