@@ -125,6 +125,11 @@ public sealed class Manipulator : Behaviour
         var x = local.X;
         // A pitch that reads back above the lower limit's turn is the joint below zero.
         var shift = x > minRot + 360f ? 360f : 0f;
+        // Limits that run past a full turn (a jaw parked at -4 reads back 356) take a small reading as beyond
+        // the turn, and limits from zero up take a reading just short of a turn as below zero; otherwise a
+        // joint crossing zero would head for its limit the long way round.
+        if (shift == 0f && x + 360f <= maxRot) x += 360f;
+        else if (shift == 0f && minRot >= 0f && x >= minRot + 270f) x -= 360f;
         var target = (v < 0.5f ? minRot : maxRot) + shift;
         var pitch = x + (target - x) * Math.Clamp(Time.deltaTime * sensitivity, 0f, 1f);
         unit.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
