@@ -2,6 +2,7 @@ using Assets.Content.Screens;
 using Assets.Gameplay;
 using Assets.Legacy;
 using Assets.Source.DataControl.Base;
+using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
 using Engine;
 
@@ -74,6 +75,8 @@ public static class SceneCatalog
         var go = new GameObject("Autoplay");
         go.AddComponent(new AutoplayMenus { level = level });
         var roads = new RoadRoute(Landscape.Shared.Roads);
-        go.AddComponent(new AutoplayDriver { guide = roads.SteerPoint });
+        var driver = new AutoplayDriver { guide = roads.SteerPoint };
+        if (DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
+        go.AddComponent(driver);
     }
 }

@@ -6,7 +6,7 @@ namespace Assets.Content;
 
 /// <summary>
 /// The forest scene: the world, the nine trucks (only the current one shown), the game camera rig, the data
-/// master and the game master with its per-truck tables, spawn points and checkpoints wired.
+/// master and the game master with its per-truck tables, spawn points, checkpoints and per-attempt loads wired.
 /// </summary>
 public static class WorldScene
 {
@@ -29,6 +29,11 @@ public static class WorldScene
             trucks[i].Root.SetActive(i == current);
         }
         var rig = CameraContent.BuildRig(trucks, current);
+        var loads = (AttemptLoads)new GameObject("AttemptLoads").AddComponent(new AttemptLoads
+        {
+            trucks = trucks,
+            yard = world.Root.transform.Find($"Props/{PropBuilder.CargoNode}"),
+        });
         var master = new GameMaster
         {
             spawnPoints = world.SpawnPoints,
@@ -42,6 +47,7 @@ public static class WorldScene
             HeadLightsesCar = trucks.Select(t => t.HeadLights).ToArray(),
             GameCameraRig = rig,
             playerCarGO = trucks[current].Root,
+            attemptSetup = loads,
         };
         new GameObject("GameMaster").AddComponent(master);
         return master;

@@ -16,6 +16,8 @@ public sealed class AutoplayDriver : Behaviour
     public float cruiseSpeed = 38f;
     /// <summary>Speed through the sharpest bends, km/h.</summary>
     public float cornerSpeed = 14f;
+    /// <summary>How far (0 to 1) the driver lets the brake pedal go down when it slows for a bend.</summary>
+    public float brakePedal = 1f;
     /// <summary>Target angle (degrees) that asks for full steering lock.</summary>
     public float fullLockAngle = 28f;
     /// <summary>
@@ -37,6 +39,14 @@ public sealed class AutoplayDriver : Behaviour
     private const float LowGearToggleSeconds = 3f;
     /// <summary>Backing up stops once the truck rolls back this fast (km/h), so it never runs away downhill.</summary>
     private const float BackUpSpeedLimit = 10f;
+
+    /// <summary>Drives as a careful player does with a load on the bed: slower, and feathering the brake.</summary>
+    public void DriveLoaded()
+    {
+        cruiseSpeed = 28f;
+        cornerSpeed = 10f;
+        brakePedal = 0.35f;
+    }
 
     private float sinceLowGearToggle = float.PositiveInfinity;
     private float gentleFor;
@@ -101,8 +111,9 @@ public sealed class AutoplayDriver : Behaviour
         float wantedSpeed = cruiseSpeed + (cornerSpeed - cruiseSpeed) * bend;
         bool moving = speed > StuckSpeed;
         Hold(KeyCode.UpArrow, speed < wantedSpeed - 1f);
-        // Braking near standstill would engage reverse; only brake with speed to lose.
-        Hold(KeyCode.DownArrow, speed > wantedSpeed + 6f && speed > 8f);
+        // Braking near standstill would engage reverse; only brake with speed to lose. The pedal ramps while
+        // its key is held, so letting go at the wanted travel brakes only that hard.
+        Hold(KeyCode.DownArrow, speed > wantedSpeed + 6f && speed > 8f && truck.brakeInput < brakePedal);
         Steer(wantedSteer, truck.steerInput);
 
         stuckFor = moving || truck.changingGear ? 0f : stuckFor + Time.deltaTime;

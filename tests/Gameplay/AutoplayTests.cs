@@ -58,6 +58,8 @@ public class AutoplayTests
     private static JsonElement Play(int level, int seconds)
     {
         var folder = Directory.CreateTempSubdirectory("truck-autoplay-").FullName;
+        // Keys or stick axes an earlier test left held would otherwise drive this truck.
+        Input.Reset();
         Application.Configure(new AppSettings { dataFolder = folder });
         Preferences.Reload();
         var world = new World();
@@ -74,6 +76,8 @@ public class AutoplayTests
         }
         finally
         {
+            // Destroys the scene, so the trucks' landing detectors stop listening for restarts.
+            world.Shutdown();
             world.Dispose();
             Input.Reset();
             AdSdk.Reset();

@@ -60,6 +60,8 @@ public sealed class GameMaster : Behaviour, ISingleton
     public Image? DirtImage;
     public AudioSource? MudAudioSource;
     public AudioSource? SplashAudioSource;
+    /// <summary>The content's per-attempt set-up (loads on the bed, restocked yards), run right after each spawn.</summary>
+    public IAttemptSetup? attemptSetup;
     public GameState gameState = GameState.Pause;
     public bool countTime;
     public float timer;
@@ -246,6 +248,7 @@ public sealed class GameMaster : Behaviour, ISingleton
 
         if (data.gameMode == DataContainer.GameModes.FREERIDE) SpawnCarFreeride();
         else SpawnCar();
+        attemptSetup?.PrepareAttempt(playerCarGO, data.gameMode == DataContainer.GameModes.FREERIDE ? null : ls);
 
         UpdateCarUpgrades();
 

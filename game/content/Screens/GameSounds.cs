@@ -2,7 +2,10 @@ using Engine;
 
 namespace Assets.Content.Screens;
 
-/// <summary>The interface and music sounds, synthesised: clicks, gear clunk, start beeps, horn, jingles and two music loops.</summary>
+/// <summary>
+/// The game's sounds, synthesised: clicks, gear clunk, start beeps, horn, jingles, two music loops, and the
+/// truck's crash knocks, explosion and the thud of a landing log.
+/// </summary>
 internal static class GameSounds
 {
     private const int Rate = 22050;
@@ -16,6 +19,14 @@ internal static class GameSounds
     public static AudioClip LevelFailed() => Melody("Level Failed", [392f, 330f, 262f, 196f], 0.24f);
     public static AudioClip MenuMusic() => Loop("Menu Music", [220f, 277f, 330f, 277f, 247f, 294f, 370f, 294f], 0.4f);
     public static AudioClip LevelMusic() => Loop("Level Music", [147f, 147f, 196f, 175f, 147f, 131f, 165f, 175f], 0.3f);
+
+    /// <summary>Metal knocks of three weights, so repeated crashes do not all sound the same.</summary>
+    public static AudioClip[] Crashes() =>
+        new[] { 55f, 75f, 100f }.Select((body, i) => Clip($"Crash {i + 1}", 0.5f, t =>
+            (Noise(t) * MathF.Exp(-t * 14f) + Tone(body, t) * MathF.Exp(-t * 7f) + Tone(body * 3.1f, t) * MathF.Exp(-t * 20f) * 0.4f) * 0.7f)).ToArray();
+    public static AudioClip Explosion() => Clip("Explosion", 1.6f, t =>
+        (Noise(t) * MathF.Exp(-t * 2.5f) + Tone(40f - 15f * t, t) * MathF.Exp(-t * 3f)) * MathF.Min(1f, t * 200f) * 0.9f);
+    public static AudioClip LogThud() => Clip("Log Thud", 0.3f, t => (Tone(70f, t) + Noise(t) * 0.25f) * MathF.Exp(-t * 16f) * 0.7f);
 
     private static float Beep(float t, float pitch) => t < 0.15f ? Tone(pitch, t) * Fade(t, 0.15f) : 0f;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Assets.Content.Screens;
+using Assets.Gameplay;
 using Assets.Vehicle;
 using Engine;
 
@@ -8,6 +10,7 @@ namespace Assets.Content;
 public sealed class TruckParts
 {
     public required GameObject Root { get; init; }
+    public required TruckLayout Layout { get; init; }
     public required TruckController Controller { get; init; }
     public required Transform UpCamera { get; init; }
     public required Transform WheelCamera { get; init; }
@@ -19,14 +22,21 @@ public sealed class TruckParts
 
 /// <summary>
 /// Builds a truck of the catalogue: a tagged root with one rigid body of box colliders, wheel colliders with
-/// their turning models, the controller tuned from the catalogue, camera mounts, headlamps, the crane rig and
-/// the load-area and cargo-volume triggers.
+/// their turning models, the controller tuned from the catalogue, camera mounts, headlamps, the crane rig, the
+/// bed that holds loads, the load-area and cargo-volume triggers, and level play's crash, landing and body
+/// watchers.
 /// </summary>
 public static class TruckFactory
 {
     public const string PlayerTag = "Player";
+    public const string CraneTag = "Manipulator";
     public const float WheelMass = 90f;
     public const float SuspensionDistance = 0.3f;
+
+    // Synthesised once and shared by every truck.
+    private static readonly Lazy<AudioClip[]> CrashClips = new(GameSounds.Crashes);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(GameSounds.Explosion);
+    private static readonly Lazy<AudioClip> LogThud = new(GameSounds.LogThud);
 
     /// <summary>Tyre friction per ground class: the physics material names tell the classes apart.</summary>
     public static PhysicsMaterial TyreOnAsphalt() => new("Asphalt", 0.62f, 0.6f);
@@ -50,7 +60,7 @@ public static class TruckFactory
         Collide(root, "FrameCollider", new Vector3(0f, l.FrameY + 0.1f, (l.FrontZ + l.RearZ) / 2f), new Vector3(2.2f, 0.6f, l.FrontZ - l.RearZ));
         Collide(root, "CabCollider", l.CabCentre, l.CabSize);
         if (spec.Cab == CabStyle.Nose) Collide(root, "HoodCollider", new Vector3(0f, l.FrameY + 0.85f, l.FrontZ - 0.75f), new Vector3(1.9f, 1.0f, 1.5f));
-        Collide(root, "HeadboardCollider", new Vector3(0f, l.BedY + 0.9f, l.BedFrontZ - 0.05f), new Vector3(2.3f, 1.6f, 0.12f));
+        Bed(root, l);
 
         var truck = root.AddComponent<TruckController>();
         Tune(truck, spec);
@@ -68,9 +78,13 @@ public static class TruckFactory
         }
 
         CraneRigBuilder.Build(root, l);
+        // Crash reports skip whatever the crane touches, by this tag.
+        foreach (var c in root.transform.Find("CraneMount")!.GetComponentsInChildren<Collider>(true)) c.gameObject.tag = CraneTag;
+        LevelPlay(root, body);
         var parts = new TruckParts
         {
             Root = root,
+            Layout = l,
             Controller = truck,
             UpCamera = Mount(root, "UpCamera", new Vector3(0f, 9f, l.RearZ - 9f), new Vector3(32f, 0f, 0f)),
             WheelCamera = Mount(root, "WheelCamera", new Vector3(spec.HalfTrack + 0.55f, 0.35f, l.AxleZ[0] - 1.4f), new Vector3(4f, 0f, 0f)),
@@ -79,8 +93,52 @@ public static class TruckFactory
             LoadArea = Trigger(root, "LoadArea", l.LoadSpace.centre, l.LoadSpace.size),
             CargoVolume = Trigger(root, "CargoVolume", l.LoadSpace.centre + new Vector3(0f, 0.3f, 0f), l.LoadSpace.size + new Vector3(0.6f, 1.2f, 0.8f)),
         };
+        var loading = parts.LoadArea.AddComponent<LogsLoadTrigger>();
+        loading.fallSound = LogThud.Value;
+        parts.LoadArea.AddComponent<LogTrigger>();
+        parts.CargoVolume.AddComponent<CargoCollider>();
         root.SetActive(true);
         return parts;
+    }
+
+    /// <summary>The deck and bunks loads rest on, the headboard, and walls along the stakes that keep loads from rolling off.</summary>
+    private static void Bed(GameObject root, TruckLayout l)
+    {
+        Collide(root, "DeckCollider", l.BedCentre, new Vector3(2.4f, 0.2f, l.BedLength));
+        var bunks = l.BunkZ;
+        for (int k = 0; k < bunks.Length; k++)
+            Collide(root, $"BunkCollider{k + 1}", new Vector3(0f, (l.DeckTopY + l.BunkTopY) / 2f, bunks[k]), new Vector3(2.4f, l.BunkTopY - l.DeckTopY, TruckLayout.BunkDepth));
+        Collide(root, "HeadboardCollider", new Vector3(0f, l.BedY + 0.9f, l.HeadboardZ), new Vector3(2.3f, 1.6f, TruckLayout.HeadboardThickness));
+        foreach (float side in new[] { -1f, 1f })
+            Collide(root, side < 0 ? "LeftStakesCollider" : "RightStakesCollider", new Vector3(side * TruckLayout.StakeX, l.DeckTopY + TruckLayout.StakeHeight / 2f, l.BedCentre.Z),
+                new Vector3(TruckLayout.StakeWidth, TruckLayout.StakeHeight, l.BedLength));
+    }
+
+    /// <summary>Crash sounds and reports, the hard-landing detector with its flash and bang, and the body watcher.</summary>
+    private static void LevelPlay(GameObject root, Rigidbody body)
+    {
+        var audio = new GameObject("All Audio Sources", root.transform);
+        root.AddComponent<CrashReporter>().crashClips = CrashClips.Value;
+
+        var explosion = new GameObject("Explosion", root.transform);
+        explosion.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        var flash = explosion.AddComponent<ParticleEmitter>();
+        flash.emissionRate = 120f;
+        flash.startSpeed = 6f;
+        flash.startSize = 1.2f;
+        flash.startLifetime = 1.2f;
+        flash.startColor = new Color(1f, 0.55f, 0.15f, 0.9f);
+        flash.spreadAngle = 70f;
+        flash.endSizeFactor = 3f;
+        var bang = new GameObject("Explosion Sound AudioSource", audio.transform).AddComponent<AudioSource>();
+        bang.playOnAwake = false;
+        bang.clip = ExplosionClip.Value;
+        bang.minDistance = 10f;
+        var landing = root.AddComponent<HitTheGround>();
+        landing.explosion = flash;
+        landing.audioSource = bang;
+
+        root.AddComponent<kostilBody>().SelfBody = body;
     }
 
     private static void Tune(TruckController truck, TruckSpec spec)

@@ -39,7 +39,28 @@ public sealed class TruckLayout
         BedY = FrameY + 0.45f;
     }
 
+    /// <summary>Depth (along the truck) of a bunk, the cross beam loads lie on.</summary>
+    public const float BunkDepth = 0.22f;
+    public const float HeadboardThickness = 0.12f;
+    public const float StakeWidth = 0.12f;
+    /// <summary>The stakes' distance from the middle, either side: a row of logs fits between them.</summary>
+    public const float StakeX = (BedLoad.LogsAbreast - 1) * BedLoad.LogSpacing / 2f + LoadBuilder.LogRadius + 0.005f + StakeWidth / 2f;
+    public const float StakeHeight = 1.7f;
+
     public float BedLength => BedFrontZ - RearZ;
+    public float DeckTopY => BedY + 0.1f;
+    public float BunkTopY => BedY + 0.26f;
+    public float HeadboardZ => BedFrontZ - 0.05f;
+    public float HeadboardRearZ => HeadboardZ - HeadboardThickness / 2f;
+    /// <summary>Where the bunks cross the bed: two on a short bed, three on a long one.</summary>
+    public float[] BunkZ
+    {
+        get
+        {
+            int bunks = BedLength > 5f ? 3 : 2;
+            return Enumerable.Range(0, bunks).Select(k => RearZ + 0.4f + k * (BedLength - 1f) / (bunks - 1)).ToArray();
+        }
+    }
     public Vector3 BedCentre => new(0f, BedY, (BedFrontZ + RearZ) / 2f);
     /// <summary>The space above the bed that loaded logs fill.</summary>
     public (Vector3 centre, Vector3 size) LoadSpace => (new Vector3(0f, BedY + 0.95f, (BedFrontZ + RearZ) / 2f), new Vector3(2.3f, 1.7f, BedLength));

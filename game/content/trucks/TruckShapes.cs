@@ -47,17 +47,20 @@ public static class TruckShapes
         foreach (var z in l.AxleZ)
             foreach (float side in new[] { -1f, 1f })
                 Box(new Vector3(side * s.HalfTrack, s.WheelRadius * 0.95f, z), new Vector3(0.55f, 0.06f, s.WheelRadius * 2.3f), Chassis);
-        // The log bed: a deck, a headboard behind the crane and bunks with stakes.
+        // The log bed: a deck, a headboard behind the crane, bunks with stakes, and rails along the stakes.
         Box(l.BedCentre, new Vector3(2.4f, 0.2f, l.BedLength), Steel);
-        Box(new Vector3(0f, l.BedY + 0.9f, l.BedFrontZ - 0.05f), new Vector3(2.3f, 1.6f, 0.12f), Steel);
-        int bunks = l.BedLength > 5f ? 3 : 2;
-        for (int k = 0; k < bunks; k++)
+        Box(new Vector3(0f, l.BedY + 0.9f, l.HeadboardZ), new Vector3(2.3f, 1.6f, TruckLayout.HeadboardThickness), Steel);
+        var stakeColour = MeshTools.Shade(s.Paint, 0.7f);
+        float stakeY = l.DeckTopY + TruckLayout.StakeHeight / 2f;
+        foreach (var z in l.BunkZ)
         {
-            float z = l.RearZ + 0.4f + k * (l.BedLength - 1f) / (bunks - 1);
-            Box(new Vector3(0f, l.BedY + 0.18f, z), new Vector3(2.4f, 0.16f, 0.22f), MeshTools.Shade(s.Paint, 0.7f));
+            Box(new Vector3(0f, (l.DeckTopY + l.BunkTopY) / 2f, z), new Vector3(2.4f, l.BunkTopY - l.DeckTopY, TruckLayout.BunkDepth), stakeColour);
             foreach (float side in new[] { -1f, 1f })
-                Box(new Vector3(side * 1.15f, l.BedY + 0.95f, z), new Vector3(0.12f, 1.7f, 0.12f), MeshTools.Shade(s.Paint, 0.7f));
+                Box(new Vector3(side * TruckLayout.StakeX, stakeY, z), new Vector3(TruckLayout.StakeWidth, TruckLayout.StakeHeight, 0.12f), stakeColour);
         }
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float y in new[] { 0.55f, 1.35f })
+                Box(new Vector3(side * TruckLayout.StakeX, l.DeckTopY + y, l.BedCentre.Z), new Vector3(0.06f, 0.1f, l.BedLength), stakeColour);
         return b.ToMesh(s.Name);
     }
 

@@ -9,15 +9,13 @@ namespace Assets.Content;
 /// </summary>
 public static class PropBuilder
 {
-    public const string CargoTag = "Cargo";
-    public const float LogLength = 5.5f;
-    public const float LogRadius = 0.22f;
-    public const float LogMass = 260f;
+    public const string CargoTag = LoadBuilder.CargoTag;
+    /// <summary>The node the loose loads sit under.</summary>
+    public const string CargoNode = "Cargo";
+    private const float LogRadius = LoadBuilder.LogRadius;
     private static readonly Color Bark = new(0.4f, 0.29f, 0.19f);
     private static readonly Color Plank = new(0.55f, 0.42f, 0.28f);
     private static readonly Color Roof = new(0.45f, 0.17f, 0.13f);
-    private static readonly Color BarrelBlue = new(0.15f, 0.3f, 0.6f);
-    private static readonly Color CrateWood = new(0.62f, 0.48f, 0.3f);
 
     /// <summary>Where loose logs wait beside spawn point 1, the loading bay: two stacks, one on each side of the truck.</summary>
     public static IEnumerable<(Vector3 position, Quaternion rotation)> LoadingBayLogs(Landscape land)
@@ -45,51 +43,31 @@ public static class PropBuilder
         var root = new GameObject("Props", parent);
         foreach (var flat in WorldLayout.Flats) Shed(land, root.transform, flat);
         TimberStacks(land, root.transform);
-        var cargo = new GameObject("Cargo", root.transform);
-        var logMesh = Primitives.Cylinder(LogRadius, LogLength, 8, Axis.Z, Bark);
-        int n = 0;
-        foreach (var (p, r) in LoadingBayLogs(land)) Log(cargo.transform, $"Log_{++n}", p, r, logMesh);
+        var cargo = new GameObject(CargoNode, root.transform);
+        StockLoadingBay(land, cargo.transform);
         Deliveries(land, cargo.transform);
     }
 
-    private static void Log(Transform parent, string name, Vector3 p, Quaternion r, Mesh mesh)
+    /// <summary>Lays the loose logs out beside the loading bay, as every level start finds them.</summary>
+    public static void StockLoadingBay(Landscape land, Transform cargo)
     {
-        var log = new GameObject(name, parent) { tag = CargoTag };
-        log.transform.SetPositionAndRotation(p, r);
-        log.AddComponent<MeshFilter>().mesh = mesh;
-        log.AddComponent<MeshRenderer>();
-        var body = log.AddComponent<Rigidbody>();
-        body.mass = LogMass;
-        body.angularDrag = 0.3f;
-        var shape = log.AddComponent<CapsuleCollider>();
-        shape.direction = 2;
-        shape.radius = LogRadius;
-        shape.height = LogLength;
+        int n = 0;
+        foreach (var (p, r) in LoadingBayLogs(land)) LoadBuilder.Log(cargo, $"Log_{++n}", p, r);
     }
 
     /// <summary>Barrels and crates stand ready at the quarry and the depot for freeride hauls.</summary>
     private static void Deliveries(Landscape land, Transform parent)
     {
-        var barrel = Primitives.Cylinder(0.3f, 0.9f, 10, Axis.Y, BarrelBlue);
-        var crate = Primitives.Box(new Vector3(1f, 0.8f, 1f), CrateWood);
         foreach (var flat in new[] { WorldLayout.Flats[2], WorldLayout.Flats[1] })
             for (int k = 0; k < 6; k++)
             {
                 bool isBarrel = k % 2 == 0;
                 var at = flat.Centre + new Vector2(flat.HalfSize.X - 6f - (k / 2) * 1.4f, -flat.HalfSize.Y + 4f + (k % 2) * 1.4f);
                 float y = land.HeightAt(at.X, at.Y);
-                var load = new GameObject(isBarrel ? "Barrel" : "Crate", parent) { tag = CargoTag };
-                load.transform.position = new Vector3(at.X, y + (isBarrel ? 0.46f : 0.41f), at.Y);
-                load.AddComponent<MeshFilter>().mesh = isBarrel ? barrel : crate;
-                load.AddComponent<MeshRenderer>();
-                load.AddComponent<Rigidbody>().mass = isBarrel ? 180f : 120f;
-                if (isBarrel)
-                {
-                    var shape = load.AddComponent<CapsuleCollider>();
-                    shape.radius = 0.3f;
-                    shape.height = 0.9f;
-                }
-                else load.AddComponent<BoxCollider>().size = new Vector3(1f, 0.8f, 1f);
+                var half = (isBarrel ? LoadBuilder.BarrelHeight : LoadBuilder.CrateSize.Y) / 2f + 0.01f;
+                var p = new Vector3(at.X, y + half, at.Y);
+                if (isBarrel) LoadBuilder.Barrel(parent, "Barrel", p, Quaternion.Identity);
+                else LoadBuilder.Crate(parent, "Crate", p, Quaternion.Identity);
             }
     }
 

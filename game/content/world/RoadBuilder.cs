@@ -27,7 +27,7 @@ public static class RoadBuilder
             {
                 int end = Math.Min(n - 1, start + PieceSamples);
                 var centre = road.PointAt((start + end) / 2 * road.Path.Step);
-                var piece = new GameObject($"Piece_{start / PieceSamples}", roadRoot.transform);
+                var piece = new GameObject($"Piece_{start / PieceSamples}", roadRoot.transform) { tag = TerrainBuilder.TerrainTag };
                 piece.transform.position = centre;
                 var mesh = MeshTools.Recentred(Ribbon(road, start, end), centre);
                 MeshTools.Show(piece.transform, "Surface", mesh);

@@ -9,6 +9,8 @@ namespace Assets.Content;
 /// </summary>
 public static class TerrainBuilder
 {
+    /// <summary>The tag of the ground a hard landing is judged on: terrain and roads.</summary>
+    public const string TerrainTag = "Terrain";
     /// <summary>Cells per chunk side; 8 × 8 chunks cover the map.</summary>
     public const int ChunkCells = 32;
     /// <summary>Beyond this distance a chunk shows its coarse mesh.</summary>
@@ -31,7 +33,7 @@ public static class TerrainBuilder
         for (int cx = 0; cx < chunks; cx++)
             for (int cz = 0; cz < chunks; cz++)
             {
-                var chunk = new GameObject($"Chunk_{cx}_{cz}", root.transform);
+                var chunk = new GameObject($"Chunk_{cx}_{cz}", root.transform) { tag = TerrainTag };
                 int mid = ChunkCells / 2;
                 var centre = Position(land, cx * ChunkCells + mid, cz * ChunkCells + mid);
                 // The chunk's own position is what the detail switch measures from, so meshes sit around it.

@@ -24,6 +24,8 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        // Destroying the scene lets its behaviours let go of process-wide state, such as messenger listeners.
+        World.Shutdown();
         World.Dispose();
         Preferences.Reload();
         try
