@@ -17,12 +17,12 @@ public sealed class RoadSurfaceTests
         var misses = new List<string>();
         foreach (var road in land.Roads)
         {
-            var roadRoot = world.Root.transform.Find("Roads/" + road.Spec.Name)!;
+            var roadRoot = world.Root.transform.Find("Roads/" + road.Plan.Name)!;
             for (float s = 10f; s < road.Path.Length - 10f; s += 25f)
             {
                 var p = road.PointAt(s);
-                if (!Physics.Raycast(p + new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 10f)) misses.Add($"{road.Spec.Name}@{s}:none");
-                else if (!hit.collider.transform.IsChildOf(roadRoot.parent!)) misses.Add($"{road.Spec.Name}@{s}:{hit.collider.name} {hit.point.Y - p.Y:F2}");
+                if (!Physics.Raycast(p + new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 10f)) misses.Add($"{road.Plan.Name}@{s}:none");
+                else if (!hit.collider.transform.IsChildOf(roadRoot.parent!)) misses.Add($"{road.Plan.Name}@{s}:{hit.collider.name} {hit.point.Y - p.Y:F2}");
             }
         }
         Assert.True(misses.Count == 0, string.Join(", ", misses));

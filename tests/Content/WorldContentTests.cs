@@ -98,7 +98,7 @@ public sealed class WorldLayoutTests
         {
             for (int i = 1; i < road.Heights.Length; i++)
                 Assert.True(MathF.Abs(road.Heights[i] - road.Heights[i - 1]) / road.Path.Step <= road.MaxGrade + 0.03f,
-                    $"{road.Spec.Name} is too steep at {i * road.Path.Step:F0} m");
+                    $"{road.Plan.Name} is too steep at {i * road.Path.Step:F0} m");
             foreach (var end in new[] { 0f, road.Path.Length })
             {
                 var p = road.PointAt(end);
@@ -116,7 +116,7 @@ public sealed class WorldLayoutTests
     {
         var crossings = BridgeBuilder.Crossings(Land).ToList();
         var (road, from, to) = Assert.Single(crossings);
-        Assert.Equal(RoadSurface.Asphalt, road.Spec.Surface);
+        Assert.Equal(RoadSurface.Asphalt, road.Plan.Surface);
         for (float s = from; s <= to; s += 2f)
         {
             var p = road.PointAt(s);
@@ -149,7 +149,7 @@ public sealed class WorldLayoutTests
         {
             var p = new Vector2(t.Position.X, t.Position.Z);
             var (road, d, _) = Land.NearestRoad(p, 30f);
-            if (road != null) Assert.True(d > road.HalfWidth + RoadLine.Verge, $"a tree stands on {road.Spec.Name} at {p}");
+            if (road != null) Assert.True(d > road.HalfWidth + RoadLine.Verge, $"a tree stands on {road.Plan.Name} at {p}");
             Assert.True(float.IsPositiveInfinity(Land.River.Path.NearestWithin(p, Land.River.HalfWidth).distance), $"a tree stands in the river at {p}");
             Assert.All(WorldLayout.Spawns, s => Assert.True(Vector2.Distance(s.At, p) >= ForestPlacement.SpawnClearance));
         }
@@ -167,13 +167,13 @@ public sealed class WorldSceneTests
     {
         using var test = new TestWorld();
         var parts = TruckFactory.BuildParts(index);
-        var spec = TruckCatalog.Trucks[index];
+        var design = TruckCatalog.Trucks[index];
         Assert.Equal(TruckFactory.PlayerTag, parts.Root.tag);
-        Assert.Equal(spec.Mass, parts.Root.GetComponent<Rigidbody>()!.mass);
-        Assert.Equal(spec.EngineTorque, parts.Controller.engineTorque);
-        Assert.Equal(spec.BrakeTorque, parts.Controller.brake);
-        Assert.Equal(spec.Axles * 2, parts.Root.GetComponentsInChildren<WheelCollider>().Length);
-        Assert.Equal(spec.Axles == 3 ? 2 : 0, parts.Controller.extraRearWheelsCollider.Length);
+        Assert.Equal(design.Mass, parts.Root.GetComponent<Rigidbody>()!.mass);
+        Assert.Equal(design.EngineTorque, parts.Controller.engineTorque);
+        Assert.Equal(design.BrakeTorque, parts.Controller.brake);
+        Assert.Equal(design.Axles * 2, parts.Root.GetComponentsInChildren<WheelCollider>().Length);
+        Assert.Equal(design.Axles == 3 ? 2 : 0, parts.Controller.extraRearWheelsCollider.Length);
         Assert.NotNull(parts.Root.GetComponent<Assets.Crane.Manipulator>());
         Assert.Equal(2, parts.HeadLights.lights.Length);
         Assert.All(parts.HeadLights.lights, l => Assert.Equal(LightType.Spot, l.type));

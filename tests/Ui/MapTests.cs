@@ -109,8 +109,8 @@ public sealed class MapPictureTests
             { "the river", land.River.Path.At(land.River.Path.Length * 0.2f), MapPicture.Water },
         };
         foreach (var road in land.Roads)
-            data.Add(road.Spec.Name, ClearOfMarkers(road.Path),
-                road.Spec.Surface == RoadSurface.Asphalt ? MapPicture.Asphalt : MapPicture.Dirt);
+            data.Add(road.Plan.Name, ClearOfMarkers(road.Path),
+                road.Plan.Surface == RoadSurface.Asphalt ? MapPicture.Asphalt : MapPicture.Dirt);
         return data;
     }
 

@@ -40,7 +40,7 @@ internal static class MapPicture
         foreach (var point in land.River.Path.Points) Disc(pixels, point, land.River.HalfWidth, Water);
         foreach (var road in land.Roads)
             foreach (var point in road.Path.Points)
-                Disc(pixels, point, road.HalfWidth, road.Spec.Surface == RoadSurface.Asphalt ? Asphalt : Dirt);
+                Disc(pixels, point, road.HalfWidth, road.Plan.Surface == RoadSurface.Asphalt ? Asphalt : Dirt);
         foreach (var spawn in WorldLayout.Spawns)
         {
             Disc(pixels, spawn.At, 9f * MetresPerPixel, Outline);

@@ -9,7 +9,7 @@ namespace Assets.Content;
 /// </summary>
 public static class TruckCatalog
 {
-    public static readonly TruckSpec[] Trucks =
+    public static readonly TruckDesign[] Trucks =
     {
         new()
         {

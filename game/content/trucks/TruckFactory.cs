@@ -48,31 +48,31 @@ public static class TruckFactory
 
     public static TruckParts BuildParts(int index)
     {
-        var spec = TruckCatalog.Trucks[index];
-        var l = new TruckLayout(spec);
-        var root = new GameObject($"Truck_{index}_{spec.Name}") { tag = PlayerTag };
+        var design = TruckCatalog.Trucks[index];
+        var l = new TruckLayout(design);
+        var root = new GameObject($"Truck_{index}_{design.Name}") { tag = PlayerTag };
         // Built hidden so no behaviour starts before every part is in place.
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
-        body.mass = spec.Mass;
+        body.mass = design.Mass;
         body.centerOfMass = new Vector3(0f, l.FrameY + 0.25f, (l.FrontZ + l.RearZ) / 2f + 0.3f);
         MeshTools.Show(root.transform, "Body", TruckShapes.Body(l));
         Collide(root, "FrameCollider", new Vector3(0f, l.FrameY + 0.1f, (l.FrontZ + l.RearZ) / 2f), new Vector3(2.2f, 0.6f, l.FrontZ - l.RearZ));
         Collide(root, "CabCollider", l.CabCentre, l.CabSize);
-        if (spec.Cab == CabStyle.Nose) Collide(root, "HoodCollider", new Vector3(0f, l.FrameY + 0.85f, l.FrontZ - 0.75f), new Vector3(1.9f, 1.0f, 1.5f));
+        if (design.Cab == CabStyle.Nose) Collide(root, "HoodCollider", new Vector3(0f, l.FrameY + 0.85f, l.FrontZ - 0.75f), new Vector3(1.9f, 1.0f, 1.5f));
         Bed(root, l);
 
         var truck = root.AddComponent<TruckController>();
-        Tune(truck, spec);
-        var wheelMesh = TruckShapes.Wheel(spec);
-        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, spec, wheelMesh, "FrontLeft", -1f, l.AxleZ[0]);
-        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, spec, wheelMesh, "FrontRight", 1f, l.AxleZ[0]);
-        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, spec, wheelMesh, "RearLeft", -1f, l.AxleZ[1]);
-        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, spec, wheelMesh, "RearRight", 1f, l.AxleZ[1]);
-        if (spec.Axles == 3)
+        Tune(truck, design);
+        var wheelMesh = TruckShapes.Wheel(design);
+        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, design, wheelMesh, "FrontLeft", -1f, l.AxleZ[0]);
+        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, design, wheelMesh, "FrontRight", 1f, l.AxleZ[0]);
+        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, design, wheelMesh, "RearLeft", -1f, l.AxleZ[1]);
+        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, design, wheelMesh, "RearRight", 1f, l.AxleZ[1]);
+        if (design.Axles == 3)
         {
-            var (lc, lt) = Wheel(root, spec, wheelMesh, "ExtraRearLeft", -1f, l.AxleZ[2]);
-            var (rc, rt) = Wheel(root, spec, wheelMesh, "ExtraRearRight", 1f, l.AxleZ[2]);
+            var (lc, lt) = Wheel(root, design, wheelMesh, "ExtraRearLeft", -1f, l.AxleZ[2]);
+            var (rc, rt) = Wheel(root, design, wheelMesh, "ExtraRearRight", 1f, l.AxleZ[2]);
             truck.extraRearWheelsCollider = new[] { lc, rc };
             truck.extraRearWheelsTransform = new[] { lt, rt };
         }
@@ -87,7 +87,7 @@ public static class TruckFactory
             Layout = l,
             Controller = truck,
             UpCamera = Mount(root, "UpCamera", new Vector3(0f, 9f, l.RearZ - 9f), new Vector3(32f, 0f, 0f)),
-            WheelCamera = Mount(root, "WheelCamera", new Vector3(spec.HalfTrack + 0.55f, 0.35f, l.AxleZ[0] - 1.4f), new Vector3(4f, 0f, 0f)),
+            WheelCamera = Mount(root, "WheelCamera", new Vector3(design.HalfTrack + 0.55f, 0.35f, l.AxleZ[0] - 1.4f), new Vector3(4f, 0f, 0f)),
             CabinCamera = Mount(root, "CabinCamera", l.CabCentre + new Vector3(-0.5f, l.CabSize.Y * 0.22f, l.CabSize.Z * 0.2f), new Vector3(6f, 0f, 0f)),
             HeadLights = Lamps(root, l),
             LoadArea = Trigger(root, "LoadArea", l.LoadSpace.centre, l.LoadSpace.size),
@@ -141,26 +141,26 @@ public static class TruckFactory
         root.AddComponent<kostilBody>().SelfBody = body;
     }
 
-    private static void Tune(TruckController truck, TruckSpec spec)
+    private static void Tune(TruckController truck, TruckDesign design)
     {
         // Driven from the on-screen pedals, which the keyboard presses too.
         truck.mobileController = true;
-        truck._wheelTypeChoise = spec.Drive;
-        truck.engineTorque = spec.EngineTorque;
-        truck.brake = spec.BrakeTorque;
-        truck.maxspeed = spec.MaxSpeed;
-        truck.gearSpeed = spec.GearSpeeds;
-        truck.totalGears = spec.GearSpeeds.Length;
+        truck._wheelTypeChoise = design.Drive;
+        truck.engineTorque = design.EngineTorque;
+        truck.brake = design.BrakeTorque;
+        truck.maxspeed = design.MaxSpeed;
+        truck.gearSpeed = design.GearSpeeds;
+        truck.totalGears = design.GearSpeeds.Length;
         // Low gears pull hardest; each fades out a third past its top speed.
-        truck.engineTorqueCurve = spec.GearSpeeds.Select((top, g) =>
+        truck.engineTorqueCurve = design.GearSpeeds.Select((top, g) =>
         {
             float pull = 1f / (1f + 0.28f * g);
             return new TorqueCurve((0f, pull), (top, 0.85f * pull), (1.35f * top, 0f));
         }).ToArray();
-        truck.steerAngle = spec.SteerAngle;
+        truck.steerAngle = design.SteerAngle;
         truck.highspeedsteerAngle = 10f;
-        truck.highspeedsteerAngleAtspeed = spec.MaxSpeed * 0.8f;
-        truck.antiRoll = spec.AntiRoll;
+        truck.highspeedsteerAngleAtspeed = design.MaxSpeed * 0.8f;
+        truck.antiRoll = design.AntiRoll;
         truck.asphaltMaterial = TyreOnAsphalt();
         truck.grassMaterial = TyreOnGrass();
         truck.sandMaterial = TyreOnSand();
@@ -183,15 +183,15 @@ public static class TruckFactory
         return go;
     }
 
-    private static (WheelCollider, Transform) Wheel(GameObject root, TruckSpec spec, Mesh mesh, string name, float side, float z)
+    private static (WheelCollider, Transform) Wheel(GameObject root, TruckDesign design, Mesh mesh, string name, float side, float z)
     {
         var mount = new GameObject(name, root.transform);
-        mount.transform.localPosition = new Vector3(side * spec.HalfTrack, 0f, z);
+        mount.transform.localPosition = new Vector3(side * design.HalfTrack, 0f, z);
         var wheel = mount.AddComponent<WheelCollider>();
-        wheel.radius = spec.WheelRadius;
+        wheel.radius = design.WheelRadius;
         wheel.mass = WheelMass;
         wheel.suspensionDistance = SuspensionDistance;
-        wheel.suspensionSpring = new JointSpring { spring = spec.Spring, damper = spec.Damper, targetPosition = 0.5f };
+        wheel.suspensionSpring = new JointSpring { spring = design.Spring, damper = design.Damper, targetPosition = 0.5f };
         mount.AddComponent<WheelFriction>();
         var model = new GameObject(name + "Model", root.transform);
         model.transform.localPosition = mount.transform.localPosition - new Vector3(0f, SuspensionDistance * 0.5f, 0f);

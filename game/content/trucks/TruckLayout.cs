@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Assets.Content;
 
 /// <summary>
-/// Where the parts of a truck sit in its own axes (+z forward, root at the wheel mounts), derived from its spec
+/// Where the parts of a truck sit in its own axes (+z forward, root at the wheel mounts), derived from its design
 /// so the model, the colliders, the triggers and the crane all agree.
 /// </summary>
 public sealed class TruckLayout
 {
-    public readonly TruckSpec Spec;
+    public readonly TruckDesign Design;
     public readonly float[] AxleZ;
     public readonly float FrameY;
     public readonly float FrontZ;
@@ -19,19 +19,19 @@ public sealed class TruckLayout
     public readonly float BedFrontZ;
     public readonly float BedY;
 
-    public TruckLayout(TruckSpec spec)
+    public TruckLayout(TruckDesign design)
     {
-        Spec = spec;
-        float front = spec.Wheelbase * 0.45f;
-        AxleZ = spec.Axles == 3
-            ? new[] { front, front - spec.Wheelbase, front - spec.Wheelbase - 1.4f }
-            : new[] { front, front - spec.Wheelbase };
-        FrameY = 0.15f + (spec.WheelRadius - 0.55f) * 0.5f;
+        Design = design;
+        float front = design.Wheelbase * 0.45f;
+        AxleZ = design.Axles == 3
+            ? new[] { front, front - design.Wheelbase, front - design.Wheelbase - 1.4f }
+            : new[] { front, front - design.Wheelbase };
+        FrameY = 0.15f + (design.WheelRadius - 0.55f) * 0.5f;
         FrontZ = front + 1.5f;
         RearZ = AxleZ[^1] - 1.3f;
-        float cabHeight = spec.Cab == CabStyle.Tall ? 2.2f : 1.9f;
-        float cabLength = spec.Cab == CabStyle.Nose ? 1.9f : 2.1f;
-        float cabFront = spec.Cab == CabStyle.Nose ? FrontZ - 1.5f : FrontZ;
+        float cabHeight = design.Cab == CabStyle.Tall ? 2.2f : 1.9f;
+        float cabLength = design.Cab == CabStyle.Nose ? 1.9f : 2.1f;
+        float cabFront = design.Cab == CabStyle.Nose ? FrontZ - 1.5f : FrontZ;
         CabCentre = new Vector3(0f, FrameY + 0.35f + cabHeight / 2f, cabFront - cabLength / 2f);
         CabSize = new Vector3(2.3f, cabHeight, cabLength);
         CraneZ = cabFront - cabLength - 0.55f;

@@ -16,7 +16,7 @@ public static class TruckShapes
 
     public static Mesh Body(TruckLayout l)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var b = new MeshBuilder();
         void Box(Vector3 centre, Vector3 size, Color c) => b.Append(Primitives.Box(size, c), Matrix4x4.CreateTranslation(centre));
         float frameLength = l.FrontZ - 0.2f - l.RearZ;
@@ -64,7 +64,7 @@ public static class TruckShapes
         return b.ToMesh(s.Name);
     }
 
-    public static Mesh Wheel(TruckSpec s)
+    public static Mesh Wheel(TruckDesign s)
     {
         var b = new MeshBuilder();
         b.Append(Primitives.Cylinder(s.WheelRadius, 0.5f, 14, Axis.X, Tyre), Matrix4x4.Identity);

@@ -36,7 +36,7 @@ public static class BridgeBuilder
         foreach (var (road, from, to) in Crossings(land))
         {
             var mid = road.PointAt((from + to) / 2f);
-            var bridge = new GameObject($"Bridge_{road.Spec.Name}", root.transform);
+            var bridge = new GameObject($"Bridge_{road.Plan.Name}", root.transform);
             bridge.transform.position = mid;
             var b = new MeshBuilder();
             float hw = road.HalfWidth;

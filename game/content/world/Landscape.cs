@@ -34,9 +34,9 @@ public sealed class Landscape
         ForEachVertex((ix, iz, x, z) => Heights[ix, iz] = Natural(x, z, riverCourse));
         foreach (var flat in WorldLayout.Flats) Level(flat);
         var roads = new List<RoadLine>();
-        foreach (var spec in WorldLayout.Roads)
+        foreach (var plan in WorldLayout.Roads)
         {
-            var road = RoadLine.Lay(spec, HeightAt, roads);
+            var road = RoadLine.Lay(plan, HeightAt, roads);
             roads.Add(road);
             Flatten(road);
         }

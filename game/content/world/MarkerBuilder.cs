@@ -19,15 +19,15 @@ public static class MarkerBuilder
     {
         var root = new GameObject("SpawnPoints", parent);
         var arrow = ArrowMesh();
-        return WorldLayout.Spawns.Select(spec =>
+        return WorldLayout.Spawns.Select(plan =>
         {
-            var pose = WorldPlacement.Spawn(land, spec);
-            var point = new GameObject($"SpawnPoint_{spec.Number}_{spec.Name}", root.transform);
+            var pose = WorldPlacement.Spawn(land, plan);
+            var point = new GameObject($"SpawnPoint_{plan.Number}_{plan.Name}", root.transform);
             point.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             var trigger = point.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
             trigger.center = new Vector3(0f, 2f, 0f);
-            trigger.size = new Vector3(pose.Road.Spec.Width + 4f, 5f, 14f);
+            trigger.size = new Vector3(pose.Road.Plan.Width + 4f, 5f, 14f);
             var marker = new GameObject("ArrowGO", point.transform);
             marker.transform.localPosition = new Vector3(0f, 7f, 0f);
             MeshTools.Show(marker.transform, "Arrow", arrow);
@@ -39,10 +39,10 @@ public static class MarkerBuilder
     public static CheckPoint[] CheckPoints(Landscape land, Transform parent)
     {
         var root = new GameObject("CheckPoints", parent);
-        return WorldLayout.CheckPoints.Select(spec =>
+        return WorldLayout.CheckPoints.Select(plan =>
         {
-            var pose = WorldPlacement.CheckPoint(land, spec);
-            var gate = new GameObject($"CheckPoint_{spec.Number}", root.transform);
+            var pose = WorldPlacement.CheckPoint(land, plan);
+            var gate = new GameObject($"CheckPoint_{plan.Number}", root.transform);
             gate.transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             float half = pose.Road.HalfWidth + 1.5f;
             var trigger = gate.AddComponent<BoxCollider>();
@@ -51,7 +51,7 @@ public static class MarkerBuilder
             trigger.size = new Vector3(half * 2f + 2f, 6f, 4f);
             MeshTools.Show(gate.transform, "Gate", GateMesh(half));
             var checkPoint = gate.AddComponent<CheckPoint>();
-            checkPoint.ind = spec.Number;
+            checkPoint.ind = plan.Number;
             gate.SetActive(false);
             return checkPoint;
         }).ToArray();
@@ -69,7 +69,7 @@ public static class MarkerBuilder
             var trigger = point.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
             trigger.center = new Vector3(0f, 1.5f, 0f);
-            trigger.size = new Vector3(pose.Road.Spec.Width + 2f, 5f, 3f);
+            trigger.size = new Vector3(pose.Road.Plan.Width + 2f, 5f, 3f);
             var post = MeshTools.Show(point.transform, "Sign", sign);
             post.transform.localPosition = new Vector3(pose.Road.HalfWidth + 2f, -WorldPlacement.SpawnLift, 0f);
             return point;

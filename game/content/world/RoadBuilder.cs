@@ -21,7 +21,7 @@ public static class RoadBuilder
         var root = new GameObject("Roads", parent);
         foreach (var road in land.Roads)
         {
-            var roadRoot = new GameObject(road.Spec.Name, root.transform);
+            var roadRoot = new GameObject(road.Plan.Name, root.transform);
             int n = road.Path.Points.Length;
             for (int start = 0; start < n - 1; start += PieceSamples)
             {
@@ -33,8 +33,8 @@ public static class RoadBuilder
                 MeshTools.Show(piece.transform, "Surface", mesh);
                 var collider = piece.AddComponent<MeshCollider>();
                 collider.sharedMesh = mesh;
-                collider.material = road.Spec.Surface == RoadSurface.Asphalt ? asphalt : dirt;
-                if (road.Spec.Surface == RoadSurface.Asphalt)
+                collider.material = road.Plan.Surface == RoadSurface.Asphalt ? asphalt : dirt;
+                if (road.Plan.Surface == RoadSurface.Asphalt)
                     MeshTools.Show(piece.transform, "Markings", MeshTools.Recentred(Dashes(road, start, end), centre));
             }
         }
@@ -45,7 +45,7 @@ public static class RoadBuilder
     private static (float offset, float drop, Color color)[] Section(RoadLine road)
     {
         float hw = road.HalfWidth;
-        bool paved = road.Spec.Surface == RoadSurface.Asphalt;
+        bool paved = road.Plan.Surface == RoadSurface.Asphalt;
         var edge = paved ? MeshTools.Shade(GroundPalette.Asphalt, 1.2f) : GroundPalette.RoadDirt;
         var track = paved ? GroundPalette.Asphalt : Rut;
         var middle = paved ? MeshTools.Shade(GroundPalette.Asphalt, 1.06f) : Crown;
@@ -66,7 +66,7 @@ public static class RoadBuilder
     {
         var section = Section(road);
         int columns = section.Length;
-        var mesh = new Mesh { name = road.Spec.Name };
+        var mesh = new Mesh { name = road.Plan.Name };
         var vertices = new List<Vector3>();
         var colors = new List<Vector4>();
         for (int i = start; i <= end; i++)

@@ -13,17 +13,17 @@ public sealed class RoadLine
     /// <summary>The ground under the road lies this far below the road surface, so the surface always shows.</summary>
     public const float Bed = 0.3f;
 
-    public readonly RoadSpec Spec;
+    public readonly RoadPlan Plan;
     public readonly PathLine Path;
     /// <summary>Surface height at each sample of <see cref="Path"/>.</summary>
     public readonly float[] Heights;
 
-    public float HalfWidth => Spec.Width / 2f;
-    public float MaxGrade => Spec.Surface == RoadSurface.Asphalt ? 0.09f : 0.13f;
+    public float HalfWidth => Plan.Width / 2f;
+    public float MaxGrade => Plan.Surface == RoadSurface.Asphalt ? 0.09f : 0.13f;
 
-    public RoadLine(RoadSpec spec, float[] heights, PathLine path)
+    public RoadLine(RoadPlan plan, float[] heights, PathLine path)
     {
-        Spec = spec;
+        Plan = plan;
         Path = path;
         Heights = heights;
     }
@@ -46,14 +46,14 @@ public sealed class RoadLine
     /// Lays a road over the ground: the natural heights under its centre line are smoothed so the road rolls
     /// gently, its grade is capped, and each end that meets an earlier road is pinned to that road's height.
     /// </summary>
-    public static RoadLine Lay(RoadSpec spec, Func<float, float, float> ground, IReadOnlyList<RoadLine> earlier)
+    public static RoadLine Lay(RoadPlan plan, Func<float, float, float> ground, IReadOnlyList<RoadLine> earlier)
     {
-        var path = new PathLine(spec.Controls, SampleStep);
+        var path = new PathLine(plan.Controls, SampleStep);
         int n = path.Points.Length;
         var h = new float[n];
         for (int i = 0; i < n; i++) h[i] = ground(path.Points[i].X, path.Points[i].Y);
         for (int pass = 0; pass < 3; pass++) h = BoxSmooth(h, 14);
-        var road = new RoadLine(spec, h, path);
+        var road = new RoadLine(plan, h, path);
         LimitGrade(h, road.MaxGrade * path.Step);
         Pin(road, 0, earlier);
         Pin(road, n - 1, earlier);

@@ -6,16 +6,16 @@ namespace Assets.Content;
 public enum RoadSurface { Dirt, Asphalt }
 
 /// <summary>An authored road: its surface, width and the ground-plane points it passes through.</summary>
-public sealed record RoadSpec(string Name, RoadSurface Surface, float Width, Vector2[] Controls);
+public sealed record RoadPlan(string Name, RoadSurface Surface, float Width, Vector2[] Controls);
 
 /// <summary>A levelled rectangle of ground (yards, clearings).</summary>
 public sealed record FlatArea(string Name, Vector2 Centre, Vector2 HalfSize);
 
 /// <summary>A numbered spawn point, snapped to the nearest road, facing along the road towards Facing.</summary>
-public sealed record SpawnSpec(int Number, string Name, Vector2 At, Vector2 Facing);
+public sealed record SpawnPlan(int Number, string Name, Vector2 At, Vector2 Facing);
 
 /// <summary>A numbered checkpoint, snapped to the nearest road and set across it.</summary>
-public sealed record CheckPointSpec(int Number, Vector2 At);
+public sealed record CheckPointPlan(int Number, Vector2 At);
 
 /// <summary>
 /// The map of the forest, in one place: about a square kilometre around the origin (+x east, +z north), the
@@ -34,7 +34,7 @@ public static class WorldLayout
     /// <summary>Rescue points stand along every road at this spacing.</summary>
     public const float RescueSpacing = 160f;
 
-    public static readonly RoadSpec[] Roads =
+    public static readonly RoadPlan[] Roads =
     {
         new("Highway", RoadSurface.Asphalt, 9f, P(
             (-470, -195), (-420, -212), (-330, -240), (-230, -212), (-130, -165), (-40, -128), (50, -112),
@@ -70,7 +70,7 @@ public static class WorldLayout
     /// Numbered from 1 as the level table counts them. The fifth is the freeride start; the fifth and the seventh
     /// are never finishes.
     /// </summary>
-    public static readonly SpawnSpec[] Spawns =
+    public static readonly SpawnPlan[] Spawns =
     {
         new(1, "LogYard", new(-300, -300), new(-312, -272)),
         new(2, "Depot", new(0, -120), new(50, -112)),
@@ -87,7 +87,7 @@ public static class WorldLayout
     public static readonly int[] NoFinishElements = { 4, 6 };
     public const int FreerideElement = 4;
 
-    public static readonly CheckPointSpec[] CheckPoints =
+    public static readonly CheckPointPlan[] CheckPoints =
     {
         new(1, new(-230, -212)), new(2, new(-130, -165)), new(3, new(100, -103)), new(4, new(250, -62)), new(5, new(410, 30)),
         new(6, new(-30, 60)), new(7, new(-85, 150)), new(8, new(-150, 230)), new(9, new(-115, 305)), new(10, new(-80, 370)),

@@ -28,16 +28,16 @@ public static class WorldPlacement
         return new RoadPose(road.PointAt(s), rotation, road, s);
     }
 
-    public static RoadPose Spawn(Landscape land, SpawnSpec spec)
+    public static RoadPose Spawn(Landscape land, SpawnPlan plan)
     {
-        var pose = Snap(land, spec.At, spec.Facing);
+        var pose = Snap(land, plan.At, plan.Facing);
         return pose with { Position = pose.Position + new Vector3(0f, SpawnLift, 0f) };
     }
 
-    public static RoadPose CheckPoint(Landscape land, CheckPointSpec spec)
+    public static RoadPose CheckPoint(Landscape land, CheckPointPlan plan)
     {
-        var (road, _, s) = land.NearestRoad(spec.At);
-        return Snap(land, spec.At, road!.Path.At(s + 1f));
+        var (road, _, s) = land.NearestRoad(plan.At);
+        return Snap(land, plan.At, road!.Path.At(s + 1f));
     }
 
     /// <summary>Rescue points every so often along each road, facing its direction of travel.</summary>
@@ -66,7 +66,7 @@ public static class WorldPlacement
                 float yaw = MathF.Atan2(along.X, along.Z) * Rotations.Rad2Deg;
                 float pitch = -MathF.Atan2(along.Y, new Vector2(along.X, along.Z).Length()) * Rotations.Rad2Deg;
                 result.Add(new Volume((a + b) / 2f + new Vector3(0f, 1.5f, 0f), Rotations.FromEuler(pitch, yaw, 0f),
-                    new Vector3(road.Spec.Width + 8f, 6f, along.Length() + 2f)));
+                    new Vector3(road.Plan.Width + 8f, 6f, along.Length() + 2f)));
             }
         return result;
     }

@@ -10,7 +10,7 @@ public enum CabStyle { Flat, Nose, Tall }
 /// Everything authored about one truck: the garage's name and price, the drivetrain and brakes, the body's
 /// size and mass, the wheels, and how it looks.
 /// </summary>
-public sealed record TruckSpec
+public sealed record TruckDesign
 {
     public required string Name { get; init; }
     public required int Price { get; init; }
