@@ -21,8 +21,7 @@ public sealed class TargetArrow : Behaviour
         var game = GameMaster.instance;
         if (game == null || game.gameState != GameMaster.GameState.Play || shown == null || needle == null) return;
 
-        var data = DataContainer.instance;
-        var routeLevel = data?.gameMode != DataContainer.GameModes.FREERIDE && game.ls?.loadLogs != true;
+        var routeLevel = DataContainer.instance?.gameMode != DataContainer.GameModes.FREERIDE && game.ls?.loadLogs != true;
         var target = game.target;
         var truck = game.playerCarGO?.transform;
         var view = game.GameCameraRig?.transform;
