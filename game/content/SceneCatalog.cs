@@ -28,6 +28,7 @@ public static class SceneCatalog
             var master = WorldScene.Build();
             var hud = GameScreens.Attach(master);
             CameraContent.Attach(master, hud);
+            HudExtras.Attach(hud);
             RescueContent.Attach(hud);
             DayTimeContent.Attach(master);
             AddAutoplay();
