@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Vehicle;
 using Engine;
@@ -65,13 +66,27 @@ public sealed class AutoplayDriver : Behaviour
         if (master == null || truck == null || master.gameState != GameMaster.GameState.Play || !truck.canControl)
         {
             ReleaseAll();
+            if (master?.gameState != GameMaster.GameState.Play) headlightsOn = false;
             return;
         }
+        SwitchOnHeadlightsAtNight();
         var goal = master.target != null ? master.target.position : truck.transform.position + truck.transform.forward * 50f;
         Drive(truck, Guided(truck, goal));
     }
 
     protected override void OnDisable() => ReleaseAll();
+
+    private bool headlightsOn;
+
+    /// <summary>On a night level, presses the lights button (its key) once an attempt is under way: low beam.</summary>
+    private void SwitchOnHeadlightsAtNight()
+    {
+        if (headlightsOn) return;
+        headlightsOn = true;
+        var data = DataContainer.instance;
+        if (data == null || data.gameMode != DataContainer.GameModes.CAREER) return;
+        if (data.levelSettings[data.currentLevel].night) Input.Simulate.TapKey(KeyCode.F);
+    }
 
     private Vector3 Guided(TruckController truck, Vector3 goal)
     {
