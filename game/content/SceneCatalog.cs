@@ -31,6 +31,7 @@ public static class SceneCatalog
             HudExtras.Attach(hud);
             RescueContent.Attach(hud);
             DayTimeContent.Attach(master);
+            SnowContent.Attach(master);
             AddAutoplay();
         });
     }
