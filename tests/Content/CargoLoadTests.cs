@@ -30,13 +30,7 @@ public sealed class CargoLoadTests : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        Time.timeScale = 1f;
-        GameMaster.instance = null;
-        UIMaster.instance = null;
-        MenuMaster.instance = null;
-        AudioMaster.instance = null;
-        AdsManager.Instance = null;
-        DataContainer.instance = null;
+        GameSingletons.Forget();
     }
 
     private static readonly DataContainer.LevelSettings[] Levels = LevelTable.Create();

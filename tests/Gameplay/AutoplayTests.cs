@@ -79,14 +79,7 @@ public class AutoplayTests
             // Destroys the scene, so the trucks' landing detectors stop listening for restarts.
             world.Shutdown();
             world.Dispose();
-            Input.Reset();
-            AdSdk.Reset();
-            GameMaster.instance = null;
-            UIMaster.instance = null;
-            MenuMaster.instance = null;
-            AudioMaster.instance = null;
-            AdsManager.Instance = null;
-            DataContainer.instance = null;
+            GameSingletons.Forget();
             Preferences.Reload();
             Directory.Delete(folder, true);
         }

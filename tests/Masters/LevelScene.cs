@@ -243,12 +243,7 @@ public sealed class LevelScene : IDisposable
         World.Shutdown();
         World.Dispose();
         logListener.Dispose();
-        AdSdk.Reset();
-        GameMaster.instance = null;
-        UIMaster.instance = null;
-        AudioMaster.instance = null;
-        AdsManager.Instance = null;
-        DataContainer.instance = null;
+        GameSingletons.Forget();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }
     }
 }

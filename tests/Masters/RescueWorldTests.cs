@@ -21,14 +21,7 @@ public sealed class RescueWorldTests : IDisposable
         // Shutting down disables the menu controller, which takes its game-state listener off the static event.
         test.World.Shutdown();
         test.Dispose();
-        Time.timeScale = 1f;
-        RescueMaster.instance = null;
-        GameMaster.instance = null;
-        UIMaster.instance = null;
-        MenuMaster.instance = null;
-        AudioMaster.instance = null;
-        AdsManager.Instance = null;
-        DataContainer.instance = null;
+        GameSingletons.Forget();
     }
 
     [Fact]
