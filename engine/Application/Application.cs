@@ -43,9 +43,6 @@ public static class Application
         return psi;
     };
 
-    /// <summary>Last URL handed to the opener (for tests and the log).</summary>
-    public static string? LastOpenedUrl { get; private set; }
-
     /// <summary>
     /// Opens a URL with the desktop's opener, passed as one argument and never through a shell, and only for the
     /// schemes the game uses. Returns false (and logs a warning) for anything else.
@@ -57,7 +54,6 @@ public static class Application
             DebugLog.LogWarning($"Refused to open a URL of an unexpected form: {url}");
             return false;
         }
-        LastOpenedUrl = url;
         try
         {
             using var p = Process.Start(UrlOpener(url));

@@ -108,12 +108,4 @@ public static class Rotations
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
-
-    /// <summary>Rotates from a towards b by at most maxDegrees.</summary>
-    public static Quaternion RotateTowards(Quaternion a, Quaternion b, float maxDegrees)
-    {
-        float angle = Angle(a, b);
-        if (angle <= 0f) return b;
-        return Quaternion.Slerp(a, b, MathF.Min(1f, maxDegrees / angle));
-    }
 }

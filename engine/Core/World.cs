@@ -42,8 +42,6 @@ public sealed class World : IDisposable
     }
 
     public IReadOnlyList<GameObject> Objects => objects;
-    public int BehaviourCount => behaviours.Count;
-    public int RoutineCount => Routines.Count;
 
     public void AddModule(IWorldModule module) => modules.Add(module);
     public T? GetModule<T>() where T : class

@@ -11,8 +11,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(World world) => this.world = world;
 
-    public int Count => running.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator body, string? methodName)
     {
         var co = new Coroutine(owner, body, methodName);
