@@ -1,13 +1,7 @@
 using System.Text.Json;
 using Assets;
 using Assets.Content;
-using Assets.Monetisation;
-using Assets.Source.Audio;
-using Assets.Source.DataControl.GameData;
-using Assets.Source.Masters;
-using Assets.Menus;
 using Engine;
-using Engine.Ads;
 
 namespace Game.Tests.Gameplay;
 

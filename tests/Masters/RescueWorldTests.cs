@@ -1,11 +1,6 @@
 using Assets.Content;
 using Assets.Content.Screens;
 using Assets.Gameplay;
-using Assets.Menus;
-using Assets.Monetisation;
-using Assets.Source.Audio;
-using Assets.Source.DataControl.GameData;
-using Assets.Source.Masters;
 using Engine;
 using Game.Tests.Engine.Core;
 
