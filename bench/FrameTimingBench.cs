@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Assets.Content;
+using Assets.Content.Scenes;
+using Assets.Content.Showcase;
 using Engine;
 using Raylib_cs;
 

@@ -1,5 +1,5 @@
 using System.Formats.Nrbf;
-using Assets.Content;
+using Assets.Content.Levels;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Utilities;
 using BenchmarkDotNet.Attributes;

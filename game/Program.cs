@@ -1,4 +1,4 @@
-using Assets.Content;
+using Assets.Content.Scenes;
 using Engine;
 
 namespace Assets;

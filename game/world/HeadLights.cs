@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Assets.WorldObjects;
+
 /// <summary>A truck's headlamps, stepped off, near beam and far beam by the HUD's light button.</summary>
 public sealed class HeadLights : Behaviour
 {

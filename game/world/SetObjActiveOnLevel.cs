@@ -1,6 +1,8 @@
 using Assets.Source.Masters;
 using Engine;
 
+namespace Assets.WorldObjects;
+
 /// <summary>Shows only the objects of the career level being played: one entry per level number, possibly empty.</summary>
 public sealed class SetObjActiveOnLevel : Behaviour
 {

@@ -1,10 +1,9 @@
 using Assets.Cameras;
-using Assets.Content;
+using Assets.Content.Scenes;
 using Assets.Content.Screens;
-using Assets.Source.Masters;
-using static Assets.Source.Masters.GameMaster;
 using Engine;
 using Game.Tests.Masters;
+using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Cameras;
 
@@ -77,9 +76,14 @@ public sealed class CameraLevelFlowTests : IDisposable
         var button = new GameObject("Camera Button").AddComponent<Button>();
         CameraContent.Attach(scene.Master, new HudWidgets
         {
-            hud = new GameObject("HUD"), cranePanel = new GameObject("Crane"), lightButton = scene.LightButton, cameraButton = button,
-            rescueButton = new GameObject("Rescue").AddComponent<Button>(), dirtImage = new GameObject("Mud").AddComponent<Image>(),
-            craneJoysticks = [], craneSliders = [],
+            hud = new GameObject("HUD"),
+            cranePanel = new GameObject("Crane"),
+            lightButton = scene.LightButton,
+            cameraButton = button,
+            rescueButton = new GameObject("Rescue").AddComponent<Button>(),
+            dirtImage = new GameObject("Mud").AddComponent<Image>(),
+            craneJoysticks = [],
+            craneSliders = [],
         });
         scene.StartCareer();
         var byKey = new List<int>();

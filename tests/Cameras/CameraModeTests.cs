@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Cameras;
+using Assets.Content.Scenes;
 using Engine;
 
 namespace Game.Tests.Cameras;
@@ -11,7 +12,7 @@ public sealed class CameraModeTests
     {
         "all" => Enumerable.Repeat(true, CamManager.ModeCount).ToArray(),
         "none" => [],
-        "forest" => Assets.Content.CameraContent.EnabledModes,
+        "forest" => CameraContent.EnabledModes,
         _ => Enumerable.Range(0, CamManager.ModeCount).Select(m => which.Split(' ').Contains(m.ToString())).ToArray(),
     };
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Forest;
+using Assets.Content.Levels;
+using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Assets.Gameplay;
 using Assets.Source.DataControl.GameData;

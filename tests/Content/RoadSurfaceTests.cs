@@ -1,4 +1,4 @@
-using Assets.Content;
+using Assets.Content.Forest;
 using Engine;
 using Game.Tests.Engine.Core;
 

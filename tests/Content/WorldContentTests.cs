@@ -1,5 +1,8 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Forest;
+using Assets.Content.Levels;
+using Assets.Content.Scenes;
+using Assets.Content.Trucks;
 using Assets.Source.DataControl.GameData;
 using Engine;
 using Game.Tests.Engine.Core;

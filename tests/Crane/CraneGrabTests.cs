@@ -1,5 +1,5 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Forest;
 using Engine;
 
 namespace Game.Tests.Crane;

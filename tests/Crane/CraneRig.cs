@@ -1,5 +1,5 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Trucks;
 using Assets.Crane;
 using Engine;
 using Game.Tests.Engine.Core;

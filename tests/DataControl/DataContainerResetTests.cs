@@ -15,9 +15,14 @@ public class DataContainerResetTests
         var levels = before.Select((s, i) => new DataContainer.LevelSettings { state = s, bonus = 100 * i, tutorial = $"level {i}", checkPoints = new[] { i } }).ToArray();
         var record = new DataContainer
         {
-            firstRun = false, currentLevel = 2, currentCar = 3, userCash = 9000,
-            gameMode = DataContainer.GameModes.FREERIDE, controlType = DataContainer.ControlTypes.GYRO,
-            upgradesData = upgrades, levelSettings = levels,
+            firstRun = false,
+            currentLevel = 2,
+            currentCar = 3,
+            userCash = 9000,
+            gameMode = DataContainer.GameModes.FREERIDE,
+            controlType = DataContainer.ControlTypes.GYRO,
+            upgradesData = upgrades,
+            levelSettings = levels,
         };
 
         record.resetAllToInitialValues();

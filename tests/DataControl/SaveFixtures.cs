@@ -26,7 +26,9 @@ public static class SaveFixtures
             j.GetProperty("userCash").GetInt32(), DataContainer.GameModes.CAREER, (DataContainer.ControlTypes)j.GetProperty("controlType").GetInt32(),
             j.GetProperty("upgradesData").EnumerateArray().Select(u => new DataContainer.UpgradesData
             {
-                engine = u[0].GetInt32(), brakes = u[1].GetInt32(), tires = u[2].GetInt32(),
+                engine = u[0].GetInt32(),
+                brakes = u[1].GetInt32(),
+                tires = u[2].GetInt32(),
             }).ToArray(),
             null, null,
             j.GetProperty("levelSettings").EnumerateArray().Select(l => new DataContainer.LevelSettings
@@ -51,25 +53,37 @@ public static class SaveFixtures
     /// <summary>A snapshot as one comparable text, so a mismatch shows where it is.</summary>
     public static string Describe(DataContainer.GameDataObject g) => JsonSerializer.Serialize(new
     {
-        g.firstRun, g.currentLevel, g.currentCar, g.userCash, controlType = (int)g.controlType,
+        g.firstRun,
+        g.currentLevel,
+        g.currentCar,
+        g.userCash,
+        controlType = (int)g.controlType,
         upgradesData = g.upgradesData?.Select(u => u is null ? null : new[] { u.engine, u.brakes, u.tires }),
         levelSettings = g.levelSettings?.Select(DescribeLevel),
     });
 
     public static object? DescribeLevel(DataContainer.LevelSettings? l) => l is null ? null : new
     {
-        state = (int)l.state, l.night, l.enableCrashes, l.crashCount, l.loadLogs, l.logsCount, l.enableCargo,
-        cargoType = (int)l.cargoType, l.startPointNum, l.finishPointNum, l.bonus, l.timeLimit, l.checkPoints, l.tutorial,
+        state = (int)l.state,
+        l.night,
+        l.enableCrashes,
+        l.crashCount,
+        l.loadLogs,
+        l.logsCount,
+        l.enableCargo,
+        cargoType = (int)l.cargoType,
+        l.startPointNum,
+        l.finishPointNum,
+        l.bonus,
+        l.timeLimit,
+        l.checkPoints,
+        l.tutorial,
     };
 
-    // The repository and shared/ are siblings wherever the checkout lives.
+    // The build copies tests/fixtures/ beside the test assembly, so a plain clone tests itself.
     private static string Locate()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "shared", "fixtures", "save");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"no shared/fixtures/save above {AppContext.BaseDirectory}");
+        var folder = Path.Combine(AppContext.BaseDirectory, "fixtures", "save");
+        return Directory.Exists(folder) ? folder : throw new DirectoryNotFoundException($"no fixtures/save beside {AppContext.BaseDirectory}");
     }
 }

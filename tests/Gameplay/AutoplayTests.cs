@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Assets;
-using Assets.Content;
+using Assets.Content.Levels;
+using Assets.Content.Scenes;
 using Engine;
 
 namespace Game.Tests.Gameplay;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Assets.Gameplay;
+using Assets.Source.Masters;
 using Engine;
 using Game.Tests.Masters;
-using Assets.Source.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Gameplay;

@@ -1,4 +1,3 @@
-using Assets.Gameplay;
 using Engine;
 using Game.Tests.Masters;
 using static Assets.Source.Masters.GameMaster;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Assets.Gameplay;
-using Game.Tests.Masters;
 using Assets.Source.Masters;
 using Engine;
+using Game.Tests.Masters;
 
 namespace Game.Tests.Gameplay;
 

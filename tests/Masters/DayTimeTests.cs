@@ -24,7 +24,10 @@ public class DayTimeTests
             Camera = Level.CameraRig.AddComponent<Camera>();
             DayTime = (DayTimeMaster)new GameObject("DayTime").AddComponent(new DayTimeMaster
             {
-                directLight = Sun, cam = Camera, changeTimeout = changeTimeout, autoChange = autoChange,
+                directLight = Sun,
+                cam = Camera,
+                changeTimeout = changeTimeout,
+                autoChange = autoChange,
             });
         }
 

@@ -1,4 +1,5 @@
-using Assets.Content;
+using Assets.Content.Forest;
+using Assets.Content.Scenes;
 using Engine;
 
 namespace Game.Tests.Masters;

@@ -1,6 +1,7 @@
 using Assets.Source.Masters;
+using Assets.WorldObjects;
 using Engine;
-using static HeadLights;
+using static Assets.WorldObjects.HeadLights;
 
 namespace Game.Tests.Masters;
 
@@ -19,7 +20,10 @@ public class HeadLightsTests
             var lamps = new[] { Lamp("Left"), Lamp("Right") };
             HeadLights = (HeadLights)Truck.AddComponent(new HeadLights
             {
-                lights = lamps, lightOff = Icons[0], lightNear = Icons[1], lightFar = Icons[2],
+                lights = lamps,
+                lightOff = Icons[0],
+                lightNear = Icons[1],
+                lightFar = Icons[2],
             });
         }
 
@@ -86,7 +90,8 @@ public class HeadLightsTests
         var sun = new GameObject("Sun").AddComponent<Light>();
         var dayTime = (DayTimeMaster)new GameObject("DayTime").AddComponent(new DayTimeMaster
         {
-            directLight = sun, cam = new GameObject("Camera").AddComponent<Camera>(),
+            directLight = sun,
+            cam = new GameObject("Camera").AddComponent<Camera>(),
         });
         dayTime.NightOn(false);
         dayTime.NightOff(false);

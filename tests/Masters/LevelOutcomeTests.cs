@@ -1,7 +1,6 @@
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Source.Utilities;
-using Engine;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 using static Assets.Source.Masters.GameMaster;
 

@@ -8,6 +8,7 @@ using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Source.Misc;
 using Assets.Vehicle;
+using Assets.WorldObjects;
 using Engine;
 using Engine.Ads;
 using static Assets.Source.DataControl.GameData.DataContainer;
@@ -118,17 +119,17 @@ public sealed class LevelScene : IDisposable
     /// <summary>A level entry: a route level from spawn point 1 to spawn point 2 unless told otherwise.</summary>
     public static LevelSettings Level(LevelSettings.LevelState state = LevelSettings.LevelState.Open, int timeLimit = 0,
         int[]? route = null, bool loadLogs = false, bool enableCargo = false, int bonus = 500, int start = 1, int finish = 2) => new()
-    {
-        state = state,
-        timeLimit = timeLimit,
-        checkPoints = route ?? [1],
-        loadLogs = loadLogs,
-        enableCargo = enableCargo,
-        bonus = bonus,
-        startPointNum = start,
-        finishPointNum = finish,
-        logsCount = 3,
-    };
+        {
+            state = state,
+            timeLimit = timeLimit,
+            checkPoints = route ?? [1],
+            loadLogs = loadLogs,
+            enableCargo = enableCargo,
+            bonus = bonus,
+            startPointNum = start,
+            finishPointNum = finish,
+            logsCount = 3,
+        };
 
     public GameObject Truck => Master.playerCarGO!;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Assets.Crane;
 using Assets.Gameplay;
 using Assets.Vehicle;
+using Assets.WorldObjects;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Scenes;
 using Assets.Source.Masters;
 using Assets.Vehicle;
 using Engine;

@@ -1,4 +1,5 @@
-using Assets.Content;
+using Assets.Content.Forest;
+using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Assets.Gameplay;
 using Engine;

@@ -1,3 +1,4 @@
+using Assets.Content.Trucks;
 using Assets.Menus;
 using Engine;
 using Game.Tests.Ui;
@@ -70,7 +71,7 @@ public sealed class GarageTests : IDisposable
     public void Upgrades_stop_at_the_highest_level_and_a_further_request_changes_nothing()
     {
         OpenGarage();
-        scene.Data.userCash = Assets.Content.GarageCatalog.UpgradePrices.Sum();
+        scene.Data.userCash = GarageCatalog.UpgradePrices.Sum();
         scene.Click("Upgrades Button");
         var upgrades = GameObject.FindObjectOfType<UpgradeMaster>()!;
         var top = upgrades.prices.Length - 1;

@@ -1,5 +1,4 @@
 using Assets.Source.DataControl.GameData;
-using Assets.Source.Masters;
 using Assets.Vehicle;
 using Engine;
 using static Assets.Source.Masters.GameMaster;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Forest;
 using Assets.Content.Screens;
 using Engine;
 using static Assets.Source.Masters.GameMaster;

@@ -1,4 +1,3 @@
-using Assets.Source.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Ui;

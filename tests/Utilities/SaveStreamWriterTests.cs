@@ -51,13 +51,13 @@ public class SaveStreamWriterTests
         Assert.Equal(SaveFixtures.Describe(g), SaveFixtures.Describe(FromLookAlike(back)));
         // Objects shared in the record stay shared in the file.
         for (var i = 0; i < g.levelSettings!.Length; i++)
-        for (var j = 0; j < i; j++)
-        {
-            if (g.levelSettings[i] is null) continue;
-            Assert.Equal(ReferenceEquals(g.levelSettings[i], g.levelSettings[j]), ReferenceEquals(back.levelSettings![i], back.levelSettings[j]));
-            Assert.Equal(ReferenceEquals(g.levelSettings[i].tutorial, g.levelSettings[j]?.tutorial),
-                ReferenceEquals(back.levelSettings[i]!.tutorial, back.levelSettings[j]?.tutorial));
-        }
+            for (var j = 0; j < i; j++)
+            {
+                if (g.levelSettings[i] is null) continue;
+                Assert.Equal(ReferenceEquals(g.levelSettings[i], g.levelSettings[j]), ReferenceEquals(back.levelSettings![i], back.levelSettings[j]));
+                Assert.Equal(ReferenceEquals(g.levelSettings[i].tutorial, g.levelSettings[j]?.tutorial),
+                    ReferenceEquals(back.levelSettings[i]!.tutorial, back.levelSettings[j]?.tutorial));
+            }
     }
 
     [Fact]
@@ -77,7 +77,9 @@ public class SaveStreamWriterTests
         GameData.GameModes.CAREER, (GameData.ControlTypes)root.GetClassRecord("controlType")!.GetInt32("value__"),
         Entries(root.GetArrayRecord("upgradesData"), Prefix + "UpgradesData", u => new GameData.UpgradesData
         {
-            engine = u.GetInt32("engine"), brakes = u.GetInt32("brakes"), tires = u.GetInt32("tires"),
+            engine = u.GetInt32("engine"),
+            brakes = u.GetInt32("brakes"),
+            tires = u.GetInt32("tires"),
         }),
         null, null,
         Entries(root.GetArrayRecord("levelSettings"), Prefix + "LevelSettings", l => new GameData.LevelSettings
@@ -116,10 +118,19 @@ public class SaveStreamWriterTests
         null, null,
         b.levelSettings!.Select(l => l is null ? null! : new GameData.LevelSettings
         {
-            state = (GameData.LevelSettings.LevelState)l.state, night = l.night, enableCrashes = l.enableCrashes,
-            crashCount = l.crashCount, loadLogs = l.loadLogs, logsCount = l.logsCount, enableCargo = l.enableCargo,
-            cargoType = (GameData.LevelSettings.CargoType)l.cargoType, startPointNum = l.startPointNum,
-            finishPointNum = l.finishPointNum, bonus = l.bonus, timeLimit = l.timeLimit,
-            checkPoints = l.checkPoints!, tutorial = l.tutorial!,
+            state = (GameData.LevelSettings.LevelState)l.state,
+            night = l.night,
+            enableCrashes = l.enableCrashes,
+            crashCount = l.crashCount,
+            loadLogs = l.loadLogs,
+            logsCount = l.logsCount,
+            enableCargo = l.enableCargo,
+            cargoType = (GameData.LevelSettings.CargoType)l.cargoType,
+            startPointNum = l.startPointNum,
+            finishPointNum = l.finishPointNum,
+            bonus = l.bonus,
+            timeLimit = l.timeLimit,
+            checkPoints = l.checkPoints!,
+            tutorial = l.tutorial!,
         }).ToArray());
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Assets.Vehicle;
 using Engine;
 
 namespace Game.Tests.Vehicle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Track;
 using Engine;
 
 namespace Game.Tests.Vehicle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Assets.Vehicle;
-using Engine;
 
 namespace Game.Tests.Vehicle;
 

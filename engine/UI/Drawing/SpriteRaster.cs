@@ -23,19 +23,19 @@ internal static class SpriteRaster
         var rgba = new byte[width * height * 4];
         var shape = sprite?.shape ?? SpriteShape.Solid;
         for (var py = 0; py < height; py++)
-        for (var px = 0; px < width; px++)
-        {
-            // Pixel centre in a y-up frame whose origin is the rectangle's centre.
-            var p = new Vector2(px + 0.5f - width * 0.5f, height * 0.5f - (py + 0.5f));
-            var coverage = Coverage(shape, sprite, p, width, height, pixelsPerUnit);
-            if (radial is { } r && !InSweep(p, r)) coverage = 0f;
-            var colour = shape == SpriteShape.Pixels ? Sample(sprite!, px, py, width, height) : Color.white;
-            var i = (py * width + px) * 4;
-            rgba[i] = ToByte(colour.r);
-            rgba[i + 1] = ToByte(colour.g);
-            rgba[i + 2] = ToByte(colour.b);
-            rgba[i + 3] = ToByte(colour.a * coverage);
-        }
+            for (var px = 0; px < width; px++)
+            {
+                // Pixel centre in a y-up frame whose origin is the rectangle's centre.
+                var p = new Vector2(px + 0.5f - width * 0.5f, height * 0.5f - (py + 0.5f));
+                var coverage = Coverage(shape, sprite, p, width, height, pixelsPerUnit);
+                if (radial is { } r && !InSweep(p, r)) coverage = 0f;
+                var colour = shape == SpriteShape.Pixels ? Sample(sprite!, px, py, width, height) : Color.white;
+                var i = (py * width + px) * 4;
+                rgba[i] = ToByte(colour.r);
+                rgba[i + 1] = ToByte(colour.g);
+                rgba[i + 2] = ToByte(colour.b);
+                rgba[i + 3] = ToByte(colour.a * coverage);
+            }
         return rgba;
     }
 
@@ -45,19 +45,19 @@ internal static class SpriteRaster
         switch (shape)
         {
             case SpriteShape.RoundedRectangle:
-            {
-                var radius = MathF.Min(sprite!.cornerRadius * pixelsPerUnit, MathF.Min(half.X, half.Y));
-                var q = Vector2.Abs(p) - half + new Vector2(radius);
-                var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-                return Edge(d);
-            }
+                {
+                    var radius = MathF.Min(sprite!.cornerRadius * pixelsPerUnit, MathF.Min(half.X, half.Y));
+                    var q = Vector2.Abs(p) - half + new Vector2(radius);
+                    var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+                    return Edge(d);
+                }
             case SpriteShape.Circle:
                 return Edge(EllipseDistance(p, half));
             case SpriteShape.Ring:
-            {
-                var band = sprite!.thickness * MathF.Min(half.X, half.Y);
-                return Edge(MathF.Abs(EllipseDistance(p, half) + band * 0.5f) - band * 0.5f);
-            }
+                {
+                    var band = sprite!.thickness * MathF.Min(half.X, half.Y);
+                    return Edge(MathF.Abs(EllipseDistance(p, half) + band * 0.5f) - band * 0.5f);
+                }
             case SpriteShape.Arrow:
                 return ArrowCoverage(p, w, h);
             default:
@@ -76,12 +76,12 @@ internal static class SpriteRaster
         const int n = 4;
         var inside = 0;
         for (var sy = 0; sy < n; sy++)
-        for (var sx = 0; sx < n; sx++)
-        {
-            var u = (p.X + (sx + 0.5f) / n - 0.5f) / w + 0.5f;
-            var v = (p.Y + (sy + 0.5f) / n - 0.5f) / h + 0.5f;
-            if (InPolygon(new Vector2(u, v), ArrowOutline)) inside++;
-        }
+            for (var sx = 0; sx < n; sx++)
+            {
+                var u = (p.X + (sx + 0.5f) / n - 0.5f) / w + 0.5f;
+                var v = (p.Y + (sy + 0.5f) / n - 0.5f) / h + 0.5f;
+                if (InPolygon(new Vector2(u, v), ArrowOutline)) inside++;
+            }
         return inside / (float)(n * n);
     }
 

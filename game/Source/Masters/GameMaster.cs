@@ -8,6 +8,7 @@ using Assets.Source.DataControl.GameData;
 using Assets.Source.Misc;
 using Assets.Source.Utilities;
 using Assets.Vehicle;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Source.Masters;

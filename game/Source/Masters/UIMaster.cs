@@ -5,6 +5,7 @@ using Assets.Source.DataControl.GameData;
 using Assets.Source.Utilities;
 using Assets.UI;
 using Assets.Vehicle;
+using Assets.WorldObjects;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 

@@ -1,7 +1,7 @@
 using Assets.Source.DataControl.GameData;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 
-namespace Assets.Content;
+namespace Assets.Content.Levels;
 
 /// <summary>
 /// The career, in play order. Spawn points are numbered from 1 (1 log yard, 2 depot, 3 east farm, 4 north hut,
@@ -44,20 +44,20 @@ public static class LevelTable
 
     private static DataContainer.LevelSettings Route(int start, int finish, int bonus, int[] checkPoints, string text,
         int timeLimit = 0, bool night = false, CargoType? cargo = null, int crashes = 0) => new()
-    {
-        state = LevelState.Close,
-        night = night,
-        enableCrashes = crashes > 0,
-        crashCount = crashes,
-        enableCargo = cargo.HasValue,
-        cargoType = cargo ?? CargoType.LOGS,
-        startPointNum = start,
-        finishPointNum = finish,
-        bonus = bonus,
-        timeLimit = timeLimit,
-        checkPoints = checkPoints,
-        tutorial = text,
-    };
+        {
+            state = LevelState.Close,
+            night = night,
+            enableCrashes = crashes > 0,
+            crashCount = crashes,
+            enableCargo = cargo.HasValue,
+            cargoType = cargo ?? CargoType.LOGS,
+            startPointNum = start,
+            finishPointNum = finish,
+            bonus = bonus,
+            timeLimit = timeLimit,
+            checkPoints = checkPoints,
+            tutorial = text,
+        };
 
     /// <summary>A log-loading level: the crane fills the bed where the truck stands; there is no route or finish.</summary>
     private static DataContainer.LevelSettings Logs(int start, int logs, int bonus, string text, int timeLimit = 0, bool night = false, int crashes = 0) => new()

@@ -1,4 +1,4 @@
-namespace Assets.Content;
+namespace Assets.Content.Levels;
 
 /// <summary>The pages of the general tutorial and of the freeride introduction.</summary>
 public static class TutorialTexts

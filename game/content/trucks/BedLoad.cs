@@ -1,7 +1,8 @@
 using System.Numerics;
+using Assets.Content.Forest;
 using Assets.Source.DataControl.GameData;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>What a level's cargo is and where each piece sits on a truck's bed, in the truck's own axes.</summary>
 public static class BedLoad

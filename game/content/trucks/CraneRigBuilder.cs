@@ -1,8 +1,9 @@
 using System.Numerics;
+using Assets.Content.Sounds;
 using Assets.Crane;
 using Engine;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>
 /// Builds a knuckle-boom log crane behind the cab as a chain of jointed nodes — slewing base, first and second

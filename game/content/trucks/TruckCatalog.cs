@@ -1,7 +1,7 @@
 using Assets.Vehicle;
 using Engine;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>
 /// The nine trucks of the garage, numbered 0 to 8, cheapest and weakest first. Tuning lives here and nowhere

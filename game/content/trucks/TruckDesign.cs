@@ -1,7 +1,7 @@
 using Assets.Vehicle;
 using Engine;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>How a truck's cab is shaped.</summary>
 public enum CabStyle { Flat, Nose, Tall }

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Assets.Content.Screens;
+using Assets.Content.Forest;
+using Assets.Content.Sounds;
 using Assets.Gameplay;
 using Assets.Vehicle;
+using Assets.WorldObjects;
 using Engine;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>The parts of a built truck that the scene wires into the masters and cameras.</summary>
 public sealed class TruckParts

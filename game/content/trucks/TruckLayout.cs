@@ -1,6 +1,7 @@
 using System.Numerics;
+using Assets.Content.Forest;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>
 /// Where the parts of a truck sit in its own axes (+z forward, root at the wheel mounts), derived from its design

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Assets.Content.Forest;
 using Engine;
 
-namespace Assets.Content;
+namespace Assets.Content.Trucks;
 
 /// <summary>The truck's body as one vertex-coloured mesh: frame, cab with windows and lamps, hood, fuel tanks and log bed.</summary>
 public static class TruckShapes

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Assets.Content;
+using Assets.Content.Showcase;
 using Engine;
-using Raylib_cs;
 using Color = Engine.Color;
 
 namespace Game.Tests.Engine.Rendering;

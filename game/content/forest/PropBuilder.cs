@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+
+namespace Assets.Content.Forest;
+
+/// <summary>
+/// Builds the man-made things in the forest: sheds at the yards, stacked timber for show, and the loose loads
+/// tagged "Cargo": logs beside the loading bay and barrels and crates for freeride deliveries.
+/// </summary>
+public static class PropBuilder
+{
+    public const string CargoTag = LoadBuilder.CargoTag;
+    /// <summary>The node the loose loads sit under.</summary>
+    public const string CargoNode = "Cargo";
+    private const float LogRadius = LoadBuilder.LogRadius;
+    private static readonly Color Bark = new(0.4f, 0.29f, 0.19f);
+    private static readonly Color Plank = new(0.55f, 0.42f, 0.28f);
+    private static readonly Color Roof = new(0.45f, 0.17f, 0.13f);
+
+    /// <summary>Where loose logs wait beside spawn point 1, the loading bay: two stacks, one on each side of the truck.</summary>
+    public static IEnumerable<(Vector3 position, Quaternion rotation)> LoadingBayLogs(Landscape land)
+    {
+        var bay = WorldPlacement.Spawn(land, WorldLayout.Spawns[0]);
+        var right = Vector3.Transform(Vector3.UnitX, bay.Rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, bay.Rotation);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var foot = bay.Position + right * side * 5.5f - forward * 1.5f;
+            foot.Y = land.HeightAt(foot.X, foot.Z);
+            int row = 0;
+            for (int count = 3; count > 0; count--, row++)
+                for (int k = 0; k < count; k++)
+                {
+                    float across = (k - (count - 1) / 2f) * LogRadius * 2.1f;
+                    var p = foot + right * across + new Vector3(0f, LogRadius + row * LogRadius * 1.8f + 0.02f, 0f);
+                    yield return (p, bay.Rotation);
+                }
+        }
+    }
+
+    public static void Build(Landscape land, Transform parent)
+    {
+        var root = new GameObject("Props", parent);
+        foreach (var flat in WorldLayout.Flats) Shed(land, root.transform, flat);
+        TimberStacks(land, root.transform);
+        var cargo = new GameObject(CargoNode, root.transform);
+        StockLoadingBay(land, cargo.transform);
+        Deliveries(land, cargo.transform);
+    }
+
+    /// <summary>Lays the loose logs out beside the loading bay, as every level start finds them.</summary>
+    public static void StockLoadingBay(Landscape land, Transform cargo)
+    {
+        int n = 0;
+        foreach (var (p, r) in LoadingBayLogs(land)) LoadBuilder.Log(cargo, $"Log_{++n}", p, r);
+    }
+
+    /// <summary>Barrels and crates stand ready at the quarry and the depot for freeride hauls.</summary>
+    private static void Deliveries(Landscape land, Transform parent)
+    {
+        foreach (var flat in new[] { WorldLayout.Flats[2], WorldLayout.Flats[1] })
+            for (int k = 0; k < 6; k++)
+            {
+                bool isBarrel = k % 2 == 0;
+                var at = flat.Centre + new Vector2(flat.HalfSize.X - 6f - (k / 2) * 1.4f, -flat.HalfSize.Y + 4f + (k % 2) * 1.4f);
+                float y = land.HeightAt(at.X, at.Y);
+                var half = (isBarrel ? LoadBuilder.BarrelHeight : LoadBuilder.CrateSize.Y) / 2f + 0.01f;
+                var p = new Vector3(at.X, y + half, at.Y);
+                if (isBarrel) LoadBuilder.Barrel(parent, "Barrel", p, Quaternion.Identity);
+                else LoadBuilder.Crate(parent, "Crate", p, Quaternion.Identity);
+            }
+    }
+
+    /// <summary>A timber shed on the far side of each yard, with a box to bump into.</summary>
+    private static void Shed(Landscape land, Transform parent, FlatArea flat)
+    {
+        var at = flat.Centre + new Vector2(-flat.HalfSize.X + 9f, flat.HalfSize.Y - 7f);
+        var ground = new Vector3(at.X, land.HeightAt(at.X, at.Y), at.Y);
+        var shed = new GameObject($"Shed_{flat.Name}", parent);
+        shed.transform.position = ground;
+        var b = new MeshBuilder();
+        var size = new Vector3(10f, 4f, 7f);
+        b.Append(Primitives.Box(size + new Vector3(0f, 1f, 0f), Plank), MeshTools.Place(new Vector3(0f, size.Y / 2f - 0.5f, 0f)));
+        foreach (float side in new[] { -1f, 1f })
+            b.Append(Primitives.Box(new Vector3(size.X + 0.8f, 0.2f, size.Z * 0.62f), Roof),
+                MeshTools.Place(new Vector3(0f, size.Y + 0.9f, side * size.Z * 0.26f), Rotations.FromEuler(side * 28f, 0f, 0f), Vector3.One));
+        b.Append(Primitives.Box(new Vector3(2.4f, 2.6f, 0.1f), MeshTools.Shade(Plank, 0.55f)), MeshTools.Place(new Vector3(1.5f, 1.3f, -size.Z / 2f - 0.03f)));
+        MeshTools.Show(shed.transform, "Building", b.ToMesh("Shed"));
+        var box = shed.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        box.size = size + new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>Static stacks of cut timber along the edges of the log yard: scenery, merged into one mesh.</summary>
+    private static void TimberStacks(Landscape land, Transform parent)
+    {
+        var yard = WorldLayout.Flats[0];
+        var log = Primitives.Cylinder(LogRadius * 1.3f, 6f, 7, Axis.X, Bark);
+        var b = new MeshBuilder();
+        var stacks = new GameObject("TimberStacks", parent);
+        for (int s = 0; s < 4; s++)
+        {
+            var at = yard.Centre + new Vector2(yard.HalfSize.X - 6f, -yard.HalfSize.Y + 8f + s * 9f);
+            var foot = new Vector3(at.X, land.HeightAt(at.X, at.Y), at.Y);
+            int rows = 4 + s % 2;
+            for (int row = 0; row < rows; row++)
+                for (int k = 0; k < 7 - row; k++)
+                {
+                    var p = foot + new Vector3(0f, 0.3f + row * 0.5f, (k - (6 - row) / 2f) * 0.6f);
+                    b.Append(log, MeshTools.Place(p, 0f), MeshTools.Shade(Color.white, 0.85f + 0.15f * ((k + row) % 3) / 2f));
+                }
+            var box = new GameObject($"Stack_{s + 1}", stacks.transform);
+            box.transform.position = foot + new Vector3(0f, rows * 0.25f, 0f);
+            box.AddComponent<BoxCollider>().size = new Vector3(6f, rows * 0.5f + 0.2f, 4.4f);
+        }
+        MeshTools.Show(stacks.transform, "Timber", b.ToMesh("TimberStacks"));
+    }
+}

@@ -1,0 +1,57 @@
+using Assets.Content.Forest;
+using Assets.Content.Trucks;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Engine;
+
+namespace Assets.Content.Scenes;
+
+/// <summary>
+/// The forest scene: the world, the nine trucks (only the current one shown), the game camera rig, the data
+/// master and the game master with its per-truck tables, spawn points, checkpoints and per-attempt loads wired.
+/// </summary>
+public static class WorldScene
+{
+    public const string Name = "world";
+
+    public static void Register() => SceneRegistry.Register(Name, _ => Build());
+
+    /// <summary>Builds the scene into the current world and returns the game master.</summary>
+    public static GameMaster Build()
+    {
+        SceneCatalog.AddDataMaster();
+        var world = WorldBuilder.Build();
+        int current = DataContainer.instance?.currentCar ?? 0;
+        var rest = WorldPlacement.Spawn(Landscape.Shared, WorldLayout.Spawns[WorldLayout.FreerideElement]);
+        var trucks = new TruckParts[TruckCatalog.Count];
+        for (int i = 0; i < trucks.Length; i++)
+        {
+            trucks[i] = TruckFactory.BuildParts(i);
+            trucks[i].Root.transform.SetPositionAndRotation(rest.Position, rest.Rotation);
+            trucks[i].Root.SetActive(i == current);
+        }
+        var rig = CameraContent.BuildRig(trucks, current);
+        var loads = (AttemptLoads)new GameObject("AttemptLoads").AddComponent(new AttemptLoads
+        {
+            trucks = trucks,
+            yard = world.Root.transform.Find($"Props/{PropBuilder.CargoNode}"),
+        });
+        var master = new GameMaster
+        {
+            spawnPoints = world.SpawnPoints,
+            checkPoints = world.CheckPoints,
+            CarObjects = trucks.Select(t => t.Root).ToArray(),
+            EngineFloats = TruckCatalog.EngineTorques(),
+            BreaksFloats = TruckCatalog.BrakeTorques(),
+            UpCamerTransform = trucks.Select(t => t.UpCamera).ToArray(),
+            WheelCamerTransform = trucks.Select(t => t.WheelCamera).ToArray(),
+            CabinaCamerTransform = trucks.Select(t => t.CabinCamera).ToArray(),
+            HeadLightsesCar = trucks.Select(t => t.HeadLights).ToArray(),
+            GameCameraRig = rig,
+            playerCarGO = trucks[current].Root,
+            attemptSetup = loads,
+        };
+        new GameObject("GameMaster").AddComponent(master);
+        return master;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Assets.Content.Trucks;
+using Assets.Menus;
+using Assets.Source.DataControl.GameData;
+using Engine;
+
+namespace Assets.Content.Screens;
+
+/// <summary>The garage panel over the turning showroom: cash, the truck's name, price and figures, the arrows, buy or drive, upgrades.</summary>
+internal static class GarageScreen
+{
+    public static GameObject Build(Transform canvas, Func<GameObject> levelList, Func<GameObject> modeMenu)
+    {
+        var panel = Ui.Fill(canvas, "Garage");
+        panel.SetActive(false);
+        var t = panel.transform;
+        var garage = panel.AddComponent<GarageMenu>();
+
+        var top = Ui.Box(t, "Top Bar", Ui.Top, new Vector2(0f, -50f), new Vector2(1280f, 100f), UiStyle.Panel, 0f);
+        Ui.Label(top.transform, "Title", "GARAGE", UiStyle.Heading, Ui.TopLeft, new Vector2(180f, -50f), new Vector2(300f, 60f), TextAnchor.MiddleLeft, UiStyle.Accent);
+        Coin(top.transform, Ui.TopRight, new Vector2(-300f, -50f), 40f);
+        garage.MoneyText = Ui.Label(top.transform, "Cash", "0", UiStyle.Heading, Ui.TopRight, new Vector2(-150f, -50f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
+
+        garage.LeftButton = Ui.Button(t, "Left Button", "<", new Vector2(0f, 0.5f), new Vector2(90f, 40f), new Vector2(110f, 110f), UiStyle.Secondary,
+            () => garage.ClickButtonArrow(0), KeyCode.LeftArrow, UiStyle.Heading);
+        garage.RightButton = Ui.Button(t, "Right Button", ">", new Vector2(1f, 0.5f), new Vector2(-90f, 40f), new Vector2(110f, 110f), UiStyle.Secondary,
+            () => garage.ClickButtonArrow(1), KeyCode.RightArrow, UiStyle.Heading);
+
+        var bottom = Ui.Box(t, "Figures", Ui.Bottom, new Vector2(0f, 95f), new Vector2(1280f, 190f), UiStyle.Panel, 0f);
+        var b = bottom.transform;
+        garage.EngineText = Figure(b, "Speed", 50f);
+        garage.BreaksText = Figure(b, "Brakes", 0f);
+        garage.TiresText = Figure(b, "Tyres", -50f);
+        var buy = Ui.Button(b, "Buy Button", "", Ui.Centre, new Vector2(60f, 10f), new Vector2(320f, 100f), UiStyle.Accent, garage.ClickButtonBuy, KeyCode.Return);
+        buy.GetComponentInChildren<Text>(true)!.text = "";
+        garage.CostText = Ui.Label(buy.transform, "Cost", "", UiStyle.Heading, Ui.Centre, new Vector2(20f, 0f), new Vector2(220f, 70f), color: UiStyle.DarkInk);
+        garage.CoinSpriteImage = Coin(buy.transform, Ui.Centre, new Vector2(-110f, 0f), 44f);
+        Ui.Label(b, "Buy Hint", "[Enter]  buy or drive off", UiStyle.Small, Ui.Centre, new Vector2(60f, -65f), new Vector2(320f, 26f), color: UiStyle.Muted);
+
+        GameObject? upgrades = null;
+        Ui.Button(b, "Upgrades Button", "UPGRADES", Ui.Right, new Vector2(-170f, 25f), new Vector2(260f, 64f), UiStyle.Secondary, () => upgrades!.SetActive(true), KeyCode.U);
+        Ui.Button(b, "Back Button", "BACK", Ui.Right, new Vector2(-170f, -50f), new Vector2(260f, 56f), UiStyle.Secondary,
+            () =>
+            {
+                panel.SetActive(false);
+                (DataContainer.instance!.gameMode == DataContainer.GameModes.CAREER ? levelList() : modeMenu()).SetActive(true);
+            }, KeyCode.Escape);
+        if (Application.isDevelopmentBuild)
+            Ui.Button(top.transform, "Cash Button", "+10000", Ui.TopRight, new Vector2(-520f, -50f), new Vector2(160f, 50f), UiStyle.Secondary, garage.ClickButtonCheat);
+
+        garage.CostList.AddRange(TruckCatalog.Trucks.Select(t => t.Price));
+        garage.SpeedList.AddRange(GarageCatalog.BaseSpeeds);
+        garage.KList.AddRange(GarageCatalog.FigureScales);
+        var showroom = GarageShowroom.Build();
+        garage.CameraRig = showroom.cameraRig;
+        garage.CarList.AddRange(showroom.models);
+
+        var plate = Ui.Box(t, "Name Plate", Ui.Top, new Vector2(0f, -150f), new Vector2(520f, 70f), UiStyle.PanelLight);
+        plate.GetComponent<Image>()!.raycastTarget = false;
+        var nameplate = plate.AddComponent<TruckNamePlate>();
+        nameplate.garage = garage;
+        nameplate.label = Ui.Caption(plate.transform, "", UiStyle.Heading);
+        // Last, so the panel lies over the name plate and the rest of the garage.
+        upgrades = UpgradePanel.Build(t);
+        return panel;
+    }
+
+    private static Text Figure(Transform parent, string name, float y) =>
+        Ui.Label(parent, name, "", UiStyle.Body, Ui.Left, new Vector2(230f, y), new Vector2(380f, 40f), TextAnchor.MiddleLeft);
+
+    private static Image Coin(Transform parent, Vector2 anchor, Vector2 at, float size)
+    {
+        var coin = Ui.Node(parent, "Coin", anchor, at, new Vector2(size, size));
+        var image = coin.AddComponent<Image>();
+        image.sprite = Sprite.Circle;
+        image.color = new Color(0.98f, 0.8f, 0.2f);
+        image.raycastTarget = false;
+        Ui.Caption(coin.transform, "$", size * 0.6f, UiStyle.DarkInk);
+        return image;
+    }
+}
