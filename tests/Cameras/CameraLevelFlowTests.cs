@@ -2,7 +2,6 @@ using Assets.Cameras;
 using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Engine;
-using Game.Tests.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Cameras;

@@ -7,12 +7,12 @@ using Assets.Gameplay;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
-using Game.Tests.Engine.Core;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 
 namespace Game.Tests.Content;
 
 /// <summary>Loads on the forest scene's trucks: put on the bed for each attempt of a cargo level, carried, and lost.</summary>
+[Trait("Category", "Slow")]
 public sealed class CargoLoadTests : IDisposable
 {
     private const float Frame = 1f / 60f;

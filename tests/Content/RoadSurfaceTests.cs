@@ -1,9 +1,9 @@
 using Assets.Content.Forest;
 using Engine;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Content;
 
+[Trait("Category", "Slow")]
 public sealed class RoadSurfaceTests
 {
     [Fact]

@@ -2,10 +2,10 @@ using Assets.Content.Forest;
 using Assets.Content.Scenes;
 using Assets.Gameplay;
 using Engine;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Content;
 
+[Trait("Category", "Slow")]
 public class SnowContentTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Assets.Content.Scenes;
 using Assets.Content.Trucks;
 using Assets.Source.DataControl.GameData;
 using Engine;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Content;
 
@@ -198,6 +197,7 @@ public sealed class WorldSceneTests
         Assert.Equal(TruckCatalog.Trucks.Length, TruckCatalog.Trucks.Select(t => t.Name).Distinct().Count());
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void The_scene_wires_the_game_master_to_the_world_and_shows_only_the_current_truck()
     {

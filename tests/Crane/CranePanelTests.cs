@@ -1,7 +1,6 @@
 using System.Numerics;
 using Assets.UI;
 using Engine;
-using Game.Tests.Masters;
 
 namespace Game.Tests.Crane;
 

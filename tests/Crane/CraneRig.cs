@@ -2,7 +2,6 @@ using System.Numerics;
 using Assets.Content.Trucks;
 using Assets.Crane;
 using Engine;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Crane;
 

@@ -47,7 +47,7 @@ public class SaveFileTests : IDisposable
 
     private void PlaceSave(string fixture)
     {
-        Directory.CreateDirectory(scope.Folder);
+        Directory.CreateDirectory(scope.DataFolder);
         File.WriteAllBytes(scope.SavePath, SaveFixtures.Bytes(fixture));
     }
 
@@ -74,7 +74,7 @@ public class SaveFileTests : IDisposable
         Assert.Equal(new[]
         {
             "<b>Data Container initialized</b>",
-            "<color=red>[Create report] created <b>levels</b> resources</color>\npath: " + scope.Folder + "/GameData.dat",
+            "<color=red>[Create report] created <b>levels</b> resources</color>\npath: " + scope.DataFolder + "/GameData.dat",
         }, scope.Log.Select(l => l.text));
         AssertNewGame(record);
     }

@@ -21,6 +21,7 @@ public class AutoplayTests
         return data;
     }
 
+    [Trait("Category", "Slow")]
     [Theory]
     [MemberData(nameof(RouteLevels))]
     public void The_driver_wins_every_route_level_within_its_time_limit(int level)
@@ -52,31 +53,17 @@ public class AutoplayTests
 
     private static JsonElement Play(int level, int seconds)
     {
-        var folder = Directory.CreateTempSubdirectory("truck-autoplay-").FullName;
         // Keys or stick axes an earlier test left held would otherwise drive this truck.
         Input.Reset();
-        Application.Configure(new AppSettings { dataFolder = folder });
-        Preferences.Reload();
-        var world = new World();
+        // Disposing destroys the scene, so the trucks' landing detectors stop listening for restarts.
+        using var test = new TestWorld();
         var output = new StringWriter();
-        try
-        {
-            SceneCatalog.RegisterAll();
-            var run = SceneCatalog.PrepareAutoplay(new CommandLine { Autoplay = level }, output);
-            world.LoadSceneNow(WorldScene.Name);
-            // The menus, the advert and the tutorial take a few seconds before the clock starts.
-            HeadlessHost.Run(world, new HostOptions { Seconds = seconds + 30f }, run.Finished);
-            run.Report();
-            return JsonDocument.Parse(output.ToString()).RootElement.Clone();
-        }
-        finally
-        {
-            // Destroys the scene, so the trucks' landing detectors stop listening for restarts.
-            world.Shutdown();
-            world.Dispose();
-            GameSingletons.Forget();
-            Preferences.Reload();
-            Directory.Delete(folder, true);
-        }
+        SceneCatalog.RegisterAll();
+        var run = SceneCatalog.PrepareAutoplay(new CommandLine { Autoplay = level }, output);
+        test.World.LoadSceneNow(WorldScene.Name);
+        // The menus, the advert and the tutorial take a few seconds before the clock starts.
+        HeadlessHost.Run(test.World, new HostOptions { Seconds = seconds + 30f }, run.Finished);
+        run.Report();
+        return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Assets.Gameplay;
 using Engine;
-using Game.Tests.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Gameplay;

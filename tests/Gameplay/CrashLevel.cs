@@ -2,7 +2,6 @@ using System.Numerics;
 using Assets.Gameplay;
 using Assets.Vehicle;
 using Engine;
-using Game.Tests.Masters;
 
 namespace Game.Tests.Gameplay;
 

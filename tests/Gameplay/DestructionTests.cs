@@ -2,7 +2,6 @@ using System.Numerics;
 using Assets.Gameplay;
 using Assets.Source.Masters;
 using Engine;
-using Game.Tests.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Gameplay;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Assets.Vehicle;
 using Engine;
-using Game.Tests.Masters;
 
 namespace Game.Tests.Gameplay;
 

@@ -1,5 +1,3 @@
-using Game.Tests.Masters;
-
 namespace Game.Tests.Gameplay;
 
 public class FinishArrowTests

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Masters;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Gameplay;

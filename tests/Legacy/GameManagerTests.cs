@@ -13,7 +13,7 @@ public class GameManagerTests : IDisposable
     private GameManager StartGameScene()
     {
         legacy.Build(LegacyProgress.GameScene);
-        legacy.Frame();
+        legacy.Frames(1);
         return legacy.Single<GameManager>();
     }
 
@@ -31,7 +31,7 @@ public class GameManagerTests : IDisposable
         game.gameState = GameState.Lose;
         Time.timeScale = 0f;
 
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal((3, 5, 40, 0), (game.playerInfo.LevelCurrent, game.playerInfo.LevelEnded, game.playerInfo.Score, game.playerInfo.Star));
         Assert.Equal(GameState.Play, game.gameState);
@@ -153,7 +153,7 @@ public class GameManagerTests : IDisposable
         typeof(GameManager).GetMethod(leave)!.Invoke(game, null);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("game", legacy.World.SceneName);
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal(scene, legacy.World.SceneName);
         Assert.True(game.IsDestroyed);

@@ -13,13 +13,13 @@ public class LegacyScenesTests : IDisposable
     public void Progress_travels_between_the_menu_and_the_game_through_the_store()
     {
         legacy.Build("menu");
-        legacy.Frame();
+        legacy.Frames(1);
         var menu = legacy.Single<MenuManager>();
         Assert.Equal(menu.star[4], menu.lvlButton[1].transform.Find("Image")!.GetComponent<LegacyImage>()!.sprite);
 
         menu.LoadLevel(1);
-        legacy.Frame();
-        legacy.Frame();
+        legacy.Frames(1);
+        legacy.Frames(1);
         Assert.Equal("game", legacy.World.SceneName);
         Assert.True(menu.IsDestroyed);
         var game = legacy.Single<GameManager>();
@@ -27,8 +27,8 @@ public class LegacyScenesTests : IDisposable
 
         game.Win();
         game.LoadMenulLevel();
-        legacy.Frame();
-        legacy.Frame();
+        legacy.Frames(1);
+        legacy.Frames(1);
 
         Assert.Equal("menu", legacy.World.SceneName);
         menu = legacy.Single<MenuManager>();
@@ -47,11 +47,11 @@ public class LegacyScenesTests : IDisposable
     {
         var other = scene == "menu" ? "game" : "menu";
         legacy.Build(other);
-        legacy.Frame();
+        legacy.Frames(1);
 
         SceneManager.LoadScene(scene);
-        legacy.Frame();
-        legacy.Frame();
+        legacy.Frames(1);
+        legacy.Frames(1);
 
         Assert.Equal(scene, SceneManager.ActiveSceneName);
         Assert.Equal(scene == "menu", GameObject.FindObjectOfType<MenuManager>() != null);

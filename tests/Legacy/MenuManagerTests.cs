@@ -46,7 +46,7 @@ public class MenuManagerTests : IDisposable
         Preferences.SetInt("lvl10", 2);
         var menu = BuildMenu(levelMax);
 
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal(levelEnded, menu.playerInfo.LevelEnded);
         Assert.Equal(expected, string.Join(" ", menu.lvlButton.Select(b => Shown(menu, b))));
@@ -64,7 +64,7 @@ public class MenuManagerTests : IDisposable
         var menu = BuildMenu(levelMax: 10);
         Rating(menu.lvlButton[0]).sprite = "authored";
 
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal(expectedSprite, Rating(menu.lvlButton[0]).sprite);
     }
@@ -79,7 +79,7 @@ public class MenuManagerTests : IDisposable
         if (paramLevel is int value) Preferences.SetInt("param_level", value);
         var menu = BuildMenu(levelMax: 10);
 
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal(onLevelPanel ? Vector2.Zero : OffScreen, menu.LevelMenu!.anchoredPosition);
         Assert.Equal(onLevelPanel ? OffScreen : Vector2.Zero, menu.MainMenu!.anchoredPosition);
@@ -98,12 +98,12 @@ public class MenuManagerTests : IDisposable
     {
         Preferences.SetInt("LevelEnded", levelEnded);
         var menu = BuildMenu(levelMax);
-        legacy.Frame();
+        legacy.Frames(1);
         var loading = menu.textLoading!.GetComponent<LegacyLabel>()!;
         legacy.Log.Clear();
 
         menu.LoadLevel(levelID);
-        legacy.Frame();
+        legacy.Frames(1);
 
         Assert.Equal(loads ? "game" : "menu", legacy.World.SceneName);
         Assert.Equal(loads, loading.enabled);
@@ -117,7 +117,7 @@ public class MenuManagerTests : IDisposable
     public void Hiding_and_showing_moves_a_panel_off_and_onto_the_screen()
     {
         var menu = BuildMenu(levelMax: 10);
-        legacy.Frame();
+        legacy.Frames(1);
         var panel = menu.MainMenu!;
         panel.anchoredPosition = new Vector2(12f, -30f);
 

@@ -69,6 +69,7 @@ public class DayTimeTests
         Assert.False(scene.DayTime.autoChange);
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void Freeride_starts_by_day_and_fades_to_night_and_back_every_timeout()
     {

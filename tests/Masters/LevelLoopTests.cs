@@ -93,6 +93,7 @@ public class LevelLoopTests
         Assert.Equal(GameState.Play, scene.Master.gameState);
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void Freeride_shows_an_advert_after_every_240_seconds_of_play()
     {
@@ -114,6 +115,7 @@ public class LevelLoopTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void A_new_freeride_start_restarts_the_advert_countdown_and_career_shows_none()
     {

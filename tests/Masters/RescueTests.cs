@@ -3,7 +3,6 @@ using Assets.Content.Scenes;
 using Assets.Source.Masters;
 using Assets.Vehicle;
 using Engine;
-using Game.Tests.Ui;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Masters;

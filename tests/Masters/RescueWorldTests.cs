@@ -3,11 +3,11 @@ using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Assets.Gameplay;
 using Engine;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Masters;
 
 /// <summary>The rescue attached to the real forest scene, the way the game scene attaches it.</summary>
+[Trait("Category", "Slow")]
 public sealed class RescueWorldTests : IDisposable
 {
     private readonly TestWorld test = new();

@@ -1,5 +1,4 @@
 using Assets.Source.DataControl.GameData;
-using Game.Tests.Ui;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Menus;

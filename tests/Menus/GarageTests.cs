@@ -1,7 +1,6 @@
 using Assets.Content.Trucks;
 using Assets.Menus;
 using Engine;
-using Game.Tests.Ui;
 
 namespace Game.Tests.Menus;
 

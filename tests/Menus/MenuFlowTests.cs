@@ -1,7 +1,6 @@
 using Assets.Menus;
 using Assets.Source.DataControl.GameData;
 using Engine;
-using Game.Tests.Ui;
 using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Menus;

@@ -2,7 +2,6 @@ using Assets.Content.Screens;
 using Assets.Monetisation;
 using Engine;
 using Engine.Ads;
-using Game.Tests.Engine.Core;
 
 namespace Game.Tests.Monetisation;
 

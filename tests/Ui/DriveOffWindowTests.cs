@@ -11,6 +11,7 @@ namespace Game.Tests.Ui;
 /// menu walker from a first launch's start menu through mode, location, level 1, the garage, the advert, the
 /// steering choice and the tutorial pages to driving off: the HUD and the countdown end up on screen.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class DriveOffWindowTests : IDisposable
 {
     // Play begins about 4 s of game time in (adverts and tutorial pages stop the clock) and "3", "2", "1", "GO!"

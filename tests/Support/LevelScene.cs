@@ -13,22 +13,17 @@ using Engine;
 using Engine.Ads;
 using static Assets.Source.DataControl.GameData.DataContainer;
 
-namespace Game.Tests.Masters;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// A small level-play scene in a fresh world: the masters, three trucks, seven spawn points with arrows,
 /// checkpoints numbered 1 to 3 and a level table; every shared instance is cleared again on dispose.
 /// </summary>
-public sealed class LevelScene : IDisposable
+public sealed class LevelScene : TestWorld
 {
-    public const float Frame = 1f / 60f;
     public const int TruckCount = 3;
     public const int SpawnPointCount = 7;
 
-    private readonly IDisposable logListener;
-    public readonly World World;
-    public readonly string DataFolder;
-    public readonly List<(DebugLog.LogLevel level, string text)> Log = new();
     public readonly GameMaster Master;
     public readonly UIMaster Hud;
     public readonly DataContainer Data;
@@ -44,12 +39,6 @@ public sealed class LevelScene : IDisposable
 
     public LevelScene(int levels = 3, int[]? checkPointNumbers = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "levelplay-" + Guid.NewGuid().ToString("N"));
-        Application.Configure(new AppSettings { dataFolder = DataFolder });
-        DebugLog.ToConsole = false;
-        logListener = DebugLog.Listen((level, text) => Log.Add((level, text)));
-        World = new World();
-
         AdSdk.Reset();
         AdSdk.FailDisplays = true;
         AdSdk.OnInterstitialDisplayFailed += CountInterstitial;
@@ -151,11 +140,6 @@ public sealed class LevelScene : IDisposable
         Master.StartGame();
     }
 
-    public void Run(float seconds, float frame = Frame)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / frame); i < n; i++) World.Frame(frame);
-    }
-
     /// <summary>Keeps the truck at a roll angle (degrees about its forward axis) for a while of play.</summary>
     public void HoldRoll(float roll, float seconds)
     {
@@ -237,14 +221,5 @@ public sealed class LevelScene : IDisposable
         lights.lightNear = new GameObject("LightNearIcon" + n);
         lights.lightFar = new GameObject("LightFarIcon" + n);
         return lights;
-    }
-
-    public void Dispose()
-    {
-        World.Shutdown();
-        World.Dispose();
-        logListener.Dispose();
-        GameSingletons.Forget();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
     }
 }

@@ -3,9 +3,8 @@ using Assets.Menus;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
-using Game.Tests.Masters;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.Support;
 
 /// <summary>The small level-play scene with the game's real screens on top, started and showing the start menu.</summary>
 public sealed class ScreenScene : IDisposable
@@ -58,9 +57,5 @@ public sealed class ScreenScene : IDisposable
         Click("Buy Button");
     }
 
-    public void Dispose()
-    {
-        Level.Dispose();
-        MenuMaster.instance = null;
-    }
+    public void Dispose() => Level.Dispose();
 }

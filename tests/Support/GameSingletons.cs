@@ -6,7 +6,7 @@ using Assets.Source.Masters;
 using Engine;
 using Engine.Ads;
 
-namespace Game.Tests;
+namespace Game.Tests.Support;
 
 /// <summary>The game's scene singletons and process-wide services, forgotten between tests as a new run would.</summary>
 internal static class GameSingletons
