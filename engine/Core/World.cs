@@ -26,6 +26,9 @@ public sealed class World : IDisposable
     /// <summary>The name of the scene most recently loaded.</summary>
     public string SceneName { get; private set; } = "";
 
+    /// <summary>The real time the last frame's physics steps took, in milliseconds.</summary>
+    public double LastPhysicsMs { get; private set; }
+
     /// <summary>True once the world was asked to quit; the host stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed class World : IDisposable
         // Input is taken once, before anything of the frame runs, so down and up hold for the whole frame.
         Input.BeginFrame(dt);
 
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (t.timeScale > 0f)
         {
             fixedAccumulator += t.deltaTime;
@@ -168,6 +172,7 @@ public sealed class World : IDisposable
                 PhysicsStep();
             }
         }
+        LastPhysicsMs = System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds;
 
         RunPendingStarts();
         ForEachRunning(static b => b.Update());

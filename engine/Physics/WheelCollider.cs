@@ -47,6 +47,8 @@ public sealed class WheelCollider : Collider
     /// <summary>Spin in revolutions per minute.</summary>
     public float rpm => angularVelocity * 60f / (2f * MathF.PI);
     public bool isGrounded => grounded;
+    /// <summary>How far the suspension is extended, from 0 (fully compressed) to 1 (hanging free).</summary>
+    public float suspensionExtension => grounded ? Math.Clamp(extension, 0f, 1f) : 1f;
     /// <summary>The share of the body's mass this wheel carries now, in kg.</summary>
     public float sprungMass => sprung;
 

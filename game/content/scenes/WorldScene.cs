@@ -2,6 +2,7 @@ using Assets.Content.Forest;
 using Assets.Content.Trucks;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
+using Assets.Telemetry;
 using Engine;
 
 namespace Assets.Content.Scenes;
@@ -52,6 +53,7 @@ public static class WorldScene
             attemptSetup = loads,
         };
         new GameObject("GameMaster").AddComponent(master);
+        new GameObject("Telemetry").AddComponent<TelemetryOverlay>();
         return master;
     }
 }
