@@ -1,37 +1,56 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Assets.Content.Scenes;
 using Assets.Content.Showcase;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
 using Engine;
 using Raylib_cs;
 
 namespace Game.Bench;
 
 /// <summary>
-/// Frame times of a scene in a real window on the current DISPLAY, uncapped: the showcase, or the forest
-/// world during a career level with the truck driving off (`--frame-stats [frames] [showcase|world]`). A window
-/// cannot live inside BenchmarkDotNet's runs, so this is its own harness. Each engine frame is
-/// followed by a bare frame: the same meshes, shader and view handed straight to the library, so the
-/// difference is the engine's own cost (scene traversal, culling, logic, UI) under the same machine load.
+/// Frame times of a scene in a real window on the current DISPLAY, uncapped (`--frame-stats [frames] [scene]`):
+/// the showcase, or the forest world during a career level with the truck driving off — a day route
+/// (`world`), a night route with the low beam on (`world-night`) or a route with logs on the bed
+/// (`world-cargo`). A window cannot live inside BenchmarkDotNet's runs, so this is its own harness. Each
+/// engine frame is followed by a bare frame (the same meshes, shader and view handed straight to the library)
+/// and an empty frame (clear and swap only), so bare drawing is the bare frame less the empty one, and the
+/// engine's own cost is the engine frame less the bare frame, under the same machine load.
 /// </summary>
 public static class FrameTimingBench
 {
     public const string Switch = "--frame-stats";
     private const int WarmUpFrames = 60;
 
+    /// <summary>The career level (from 0) each world scene plays, and whether it is driven with the lights on.</summary>
+    private static readonly Dictionary<string, (int level, bool lights)> WorldRuns = new()
+    {
+        [WorldScene.Name] = (0, false),
+        [WorldScene.Name + "-night"] = (5, true),
+        [WorldScene.Name + "-cargo"] = (2, false),
+    };
+
     public static int Run(IReadOnlyList<string> args)
     {
         int frames = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
         string scene = args.Count > 1 ? args[1] : ShowcaseScene.Name;
+        if (scene != ShowcaseScene.Name && !WorldRuns.ContainsKey(scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'; known: {ShowcaseScene.Name}, {string.Join(", ", WorldRuns.Keys)}");
+            return 2;
+        }
         Application.Configure(new AppSettings { dataFolder = Directory.CreateTempSubdirectory("frame-stats").FullName });
         SceneCatalog.RegisterAll();
         var world = new World();
         var options = new HostOptions { Title = "frame stats" };
-        world.LoadSceneNow(scene);
+        world.LoadSceneNow(WorldRuns.ContainsKey(scene) ? WorldScene.Name : scene);
         if (!WindowHost.Open(world, options, 0)) return 1;
-        if (scene == WorldScene.Name) StartDriving(world);
+        if (WorldRuns.TryGetValue(scene, out var run)) StartDriving(world, run.level, run.lights);
         var engine = new double[frames];
-        var bare = new double[frames];
+        var bareFrame = new double[frames];
+        var bareDrawing = new double[frames];
         var empty = new double[frames];
         var draws = new List<SceneDrawer.DrawCall>();
         long meshes = 0, triangles = 0;
@@ -42,7 +61,7 @@ public static class FrameTimingBench
             {
                 long t0 = Stopwatch.GetTimestamp();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                // Fixed steps keep the circling camera's path the same from run to run.
+                // Fixed steps keep the camera's path the same from run to run.
                 world.Frame(1f / 60f);
                 long t1 = Stopwatch.GetTimestamp();
                 var drawer = render.Drawer!;
@@ -54,19 +73,33 @@ public static class FrameTimingBench
                 Raylib.EndDrawing();
                 long t3 = Stopwatch.GetTimestamp();
                 if (i < WarmUpFrames) continue;
-                empty[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-                engine[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-                bare[i - WarmUpFrames] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                int k = i - WarmUpFrames;
+                engine[k] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                bareFrame[k] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                empty[k] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+                bareDrawing[k] = Math.Max(0, bareFrame[k] - empty[k]);
                 meshes += draws.Count;
-                foreach (var d in draws) triangles += d.Mesh.TriangleCount;
+                foreach (var call in draws) triangles += call.Mesh.TriangleCount;
             }
+            var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
             Console.WriteLine($"{scene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames, " +
-                $"{(double)meshes / frames:F1} mesh draws and {triangles / frames} triangles per frame, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+                $"{(double)meshes / frames:F1} mesh draws and {triangles / frames} triangles per frame, LP_NUM_THREADS={threads ?? "(unset)"}");
             Console.WriteLine(Line("engine frame", engine));
-            Console.WriteLine(Line("bare drawing", bare));
-            Console.WriteLine(Line("empty frame", empty));
-            double e = Percentile(engine, 0.5), b = Percentile(bare, 0.5);
-            Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {(e - b) / b * 100:F1} % of bare drawing");
+            Console.WriteLine(Line("bare frame", bareFrame));
+            Console.WriteLine(Line("bare drawing", bareDrawing));
+            Console.WriteLine(Line("clear + swap", empty));
+            double e = Percentile(engine, 0.5), b = Percentile(bareFrame, 0.5), d = Percentile(bareDrawing, 0.5);
+            double ratio = d > 0 ? (e - b) / d : double.NaN;
+            Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {ratio * 100:F1} % of bare drawing");
+            Console.WriteLine(JsonSerializer.Serialize(new
+            {
+                scene,
+                threads = int.TryParse(threads, out var t) ? t : Environment.ProcessorCount,
+                median_ms = Math.Round(e, 2),
+                p99_ms = Math.Round(Percentile(engine, 0.99), 2),
+                bare_median_ms = Math.Round(d, 2),
+                own_cost_ratio = Math.Round(ratio, 3),
+            }));
         }
         finally
         {
@@ -76,17 +109,22 @@ public static class FrameTimingBench
         return 0;
     }
 
-    /// <summary>Starts the first career level straight from the menu scene and holds the gas pedal's key.</summary>
-    private static void StartDriving(World world)
+    /// <summary>Starts a career level straight from the menu scene and holds the gas pedal's key.</summary>
+    private static void StartDriving(World world, int level, bool lights)
     {
         for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
-        var data = Assets.Source.DataControl.GameData.DataContainer.instance!;
-        data.currentLevel = 0;
-        data.gameMode = Assets.Source.DataControl.GameData.DataContainer.GameModes.CAREER;
-        Assets.Source.Masters.GameMaster.instance!.ChangeGameState(Assets.Source.Masters.GameMaster.GameState.StartLevel);
-        Input.Simulate.PressKey(KeyCode.UpArrow);
+        var data = DataContainer.instance!;
+        data.currentLevel = level;
+        data.gameMode = DataContainer.GameModes.CAREER;
+        GameMaster.instance!.ChangeGameState(GameMaster.GameState.StartLevel);
         // Past the 3-2-1 countdown, so the frames measured are frames of play.
         for (int i = 0; i < 200; i++) world.Frame(1f / 60f);
+        if (lights)
+        {
+            Input.Simulate.TapKey(KeyCode.F);
+            world.Frame(1f / 60f);
+        }
+        Input.Simulate.PressKey(KeyCode.UpArrow);
     }
 
     /// <summary>One frame of only the library: clear, the view, the recorded meshes, show.</summary>

@@ -6,15 +6,14 @@ using BenchmarkDotNet.Attributes;
 
 namespace Game.Bench;
 
-/// <summary>Reading a 12-level save: our reader building the snapshot, against the platform's decoder building only its records.</summary>
+/// <summary>Reading a save of the whole career: our reader building the snapshot, against the platform's decoder building only its records.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
 public class SaveReaderBench
 {
     private byte[] save = null!;
 
     [GlobalSetup]
-    public void Setup() => save = SaveBenchData.TwelveLevelSave();
+    public void Setup() => save = SaveBenchData.CareerSave();
 
     [Benchmark(Baseline = true)]
     public SerializationRecord PlatformDecoder() => NrbfDecoder.Decode(new MemoryStream(save, writable: false));
@@ -23,10 +22,10 @@ public class SaveReaderBench
     public DataContainer.GameDataObject OurReader() => DataContainer.GameDataObject.ReadNrbf(NrbfReader.Read(save));
 }
 
-/// <summary>The save both benchmarks work on: the authored 12-level record with some progress.</summary>
+/// <summary>The save both benchmarks work on: the authored record of every career level, with some progress.</summary>
 internal static class SaveBenchData
 {
-    public static DataContainer.GameDataObject TwelveLevelSnapshot()
+    public static DataContainer.GameDataObject CareerSnapshot()
     {
         var record = AuthoredGameData.Create();
         record.userCash = 12_345;
@@ -38,10 +37,10 @@ internal static class SaveBenchData
             record.freerideTutorialMessages, record.levelSettings);
     }
 
-    public static byte[] TwelveLevelSave()
+    public static byte[] CareerSave()
     {
         var writer = new NrbfWriter();
-        DataContainer.GameDataObject.WriteNrbf(writer, TwelveLevelSnapshot());
+        DataContainer.GameDataObject.WriteNrbf(writer, CareerSnapshot());
         return writer.WrittenSpan.ToArray();
     }
 }

@@ -5,9 +5,8 @@ using BenchmarkDotNet.Attributes;
 
 namespace Game.Bench;
 
-/// <summary>Writing a 12-level save to memory: our writer against the platform's original formatter.</summary>
+/// <summary>Writing a save of the whole career to memory: our writer against the platform's original formatter.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
 public class SaveWriterBench
 {
     private DataContainer.GameDataObject snapshot = null!;
@@ -20,7 +19,7 @@ public class SaveWriterBench
     {
         // The benchmark's generated host does not carry the project's opt-in to the original formatter.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-        snapshot = SaveBenchData.TwelveLevelSnapshot();
+        snapshot = SaveBenchData.CareerSnapshot();
     }
 
     [Benchmark(Baseline = true)]

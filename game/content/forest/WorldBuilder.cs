@@ -22,19 +22,26 @@ public static class WorldBuilder
     public static readonly PhysicsMaterial DirtMaterial = new("Dirt", 0.85f, 0.75f);
     public static readonly PhysicsMaterial StoneMaterial = new("Stone", 0.7f, 0.6f);
 
+    /// <summary>Told the name of each build phase as it ends, so start-up can be timed phase by phase.</summary>
+    public static event Action<string>? PhaseFinished;
+
     public static WorldRefs Build()
     {
         var land = Landscape.Shared;
+        PhaseFinished?.Invoke("landscape");
         var root = new GameObject("World");
         Atmosphere.ApplyDay();
         TerrainBuilder.Build(land, root.transform, GroundMaterial);
+        PhaseFinished?.Invoke("terrain");
         RoadBuilder.Build(land, root.transform, AsphaltMaterial, DirtMaterial);
         RiverBuilder.Build(land, root.transform);
         BridgeBuilder.Build(land, root.transform);
+        PhaseFinished?.Invoke("roads, river and bridge");
         ForestBuilder.Build(land, root.transform, StoneMaterial);
+        PhaseFinished?.Invoke("forest");
         PropBuilder.Build(land, root.transform);
         var markers = new GameObject("Markers", root.transform).transform;
-        return new WorldRefs
+        var refs = new WorldRefs
         {
             Root = root,
             SpawnPoints = MarkerBuilder.SpawnPoints(land, markers),
@@ -43,5 +50,7 @@ public static class WorldBuilder
             SnowZones = MarkerBuilder.SnowZones(land, markers),
             Sun = Atmosphere.Sun(root.transform),
         };
+        PhaseFinished?.Invoke("props and markers");
+        return refs;
     }
 }
