@@ -10,12 +10,22 @@ public static class Program
     public const int ExitCrash = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The whole usage: the engine's options, then the game's.</summary>
+    public static string Usage => "usage: Game [options]\n" + CommandLine.Usage + "\n" + GameOptions.Usage;
+
     public static int Main(string[] args)
     {
         CommandLine options;
+        GameOptions game;
         try
         {
             options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.Out.WriteLine(Usage);
+                return ExitOk;
+            }
+            game = GameOptions.Parse(options.GameArguments, options);
             SceneCatalog.RegisterAll();
             if (options.Scene != null && !SceneRegistry.Has(options.Scene))
                 throw new CommandLine.UsageException($"unknown scene '{options.Scene}'; known scenes: {string.Join(", ", SceneRegistry.Names.Order())}");
@@ -34,7 +44,7 @@ public static class Program
         DebugLog.OpenFile(Path.Combine(Application.persistentDataPath, GameLog.FileName));
         try
         {
-            return Run(options);
+            return Run(options, game);
         }
         catch (CommandLine.UsageException e)
         {
@@ -52,11 +62,11 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, GameOptions game)
     {
-        if (options.Measure)
+        if (game.Measure)
         {
-            Console.Out.WriteLine(SceneCatalog.MeasureTrack(options.Truck ?? 0));
+            Console.Out.WriteLine(SceneCatalog.MeasureTrack(game.Truck ?? 0));
             return ExitOk;
         }
 
@@ -68,7 +78,7 @@ public static class Program
             ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
             Title = Application.productName,
         };
-        var autoplay = SceneCatalog.PrepareAutoplay(options, Console.Out);
+        var autoplay = SceneCatalog.PrepareAutoplay(game, Console.Out);
         world.LoadSceneNow(options.Scene ?? SceneCatalog.StartScene);
         int code = options.Headless
             ? HeadlessHost.Run(world, host, autoplay.Finished)

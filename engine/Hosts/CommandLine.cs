@@ -1,8 +1,9 @@
-using System.Globalization;
-
 namespace Engine;
 
-/// <summary>The options of the game's command line, parsed and checked.</summary>
+/// <summary>
+/// The engine's own command-line options, parsed and checked. Every argument it does not know is kept, in
+/// order, in <see cref="GameArguments"/> for the game to parse.
+/// </summary>
 public sealed class CommandLine
 {
     public bool Headless;
@@ -12,59 +13,44 @@ public sealed class CommandLine
     public bool Dev;
     public string? Screenshot;
     public string? Scene;
-    public bool Measure;
-    public int? Truck;
-    public int? Autoplay;
+    /// <summary>True when the usage was asked for; nothing else is parsed then.</summary>
+    public bool Help;
+    public List<string> GameArguments = new();
 
     /// <summary>Thrown for bad command-line input; the message is the one line shown to the user.</summary>
     public sealed class UsageException(string message) : Exception(message);
 
+    /// <summary>The engine's part of the usage, one option a line.</summary>
     public const string Usage =
-        "usage: Game [--headless] [--frames N] [--seconds S] [--data-dir DIR] [--dev] [--screenshot FILE] " +
-        "[--scene NAME] [--measure] [--truck N] [--autoplay LEVEL]";
+        "  --headless          no window and no audio device; the same loop at a fixed 1/60 s frame\n" +
+        "  --frames N          stop after N frames\n" +
+        "  --seconds S         stop after S seconds of game time\n" +
+        "  --data-dir DIR      the persistent data folder (save file, preferences, log)\n" +
+        "  --dev               development build: placeholder adverts\n" +
+        "  --screenshot FILE   with a window: save the last frame as PNG before quitting\n" +
+        "  --scene NAME        open another registered scene\n" +
+        "  --help              this usage";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
+        if (args.Any(a => a is "--help" or "-h")) return new CommandLine { Help = true };
         var c = new CommandLine();
-        for (int i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        while (reader.Next())
         {
-            var a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{a} needs a value");
-                return args[++i];
-            }
-            int Int(int min)
-            {
-                var v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new UsageException($"{a} takes a whole number of at least {min}, not '{v}'");
-                return n;
-            }
-            switch (a)
+            switch (reader.Current)
             {
                 case "--headless": c.Headless = true; break;
-                case "--frames": c.Frames = Int(1); break;
-                case "--seconds":
-                    var s = Value();
-                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !(sec > 0) || float.IsInfinity(sec))
-                        throw new UsageException($"--seconds takes a positive number of seconds, not '{s}'");
-                    c.Seconds = sec;
-                    break;
-                case "--data-dir": c.DataDir = Value(); break;
+                case "--frames": c.Frames = reader.Int(1); break;
+                case "--seconds": c.Seconds = reader.PositiveNumber(); break;
+                case "--data-dir": c.DataDir = reader.Value(); break;
                 case "--dev": c.Dev = true; break;
-                case "--screenshot": c.Screenshot = Value(); break;
-                case "--scene": c.Scene = Value(); break;
-                case "--measure": c.Measure = true; break;
-                case "--truck": c.Truck = Int(0); break;
-                case "--autoplay": c.Autoplay = Int(0); break;
-                case "--help" or "-h": throw new UsageException(Usage);
-                default: throw new UsageException($"unknown option '{a}'");
+                case "--screenshot": c.Screenshot = reader.Value(); break;
+                case "--scene": c.Scene = reader.Value(); break;
+                default: c.GameArguments.Add(reader.Current); break;
             }
         }
         if (c.Screenshot != null && c.Headless) throw new UsageException("--screenshot needs a window; leave out --headless");
-        if (c.Measure && c.Scene != "track") throw new UsageException("--measure goes with --scene track");
         return c;
     }
 }

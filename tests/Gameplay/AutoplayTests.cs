@@ -59,7 +59,7 @@ public class AutoplayTests
         using var test = new TestWorld();
         var output = new StringWriter();
         SceneCatalog.RegisterAll();
-        var run = SceneCatalog.PrepareAutoplay(new CommandLine { Autoplay = level }, output);
+        var run = SceneCatalog.PrepareAutoplay(new GameOptions { Autoplay = level }, output);
         test.World.LoadSceneNow(WorldScene.Name);
         // The menus, the advert and the tutorial take a few seconds before the clock starts.
         HeadlessHost.Run(test.World, new HostOptions { Seconds = seconds + 30f }, run.Finished);

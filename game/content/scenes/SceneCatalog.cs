@@ -61,7 +61,7 @@ public static class SceneCatalog
     /// With --autoplay, checks the level against the table and readies the built-in driver, which the opened
     /// scene picks up; without it, a run that never ends the game and prints nothing.
     /// </summary>
-    public static AutoplayRun PrepareAutoplay(CommandLine options, TextWriter output)
+    public static AutoplayRun PrepareAutoplay(GameOptions options, TextWriter output)
     {
         if (options.Autoplay is not { } level) return AutoplayRun.None;
         int levels = AuthoredGameData.Create().levelSettings.Length;

@@ -1,0 +1,76 @@
+using Assets;
+using Engine;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The engine reads its own options and hands the rest to the game; both halves report bad input.</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void The_engine_keeps_its_options_and_hands_the_rest_on_in_order()
+    {
+        var line = CommandLine.Parse(new[] { "--truck", "3", "--headless", "--frames", "10", "--autoplay", "1", "--scene", "track", "--measure" });
+
+        Assert.True(line.Headless);
+        Assert.Equal(10, line.Frames);
+        Assert.Equal("track", line.Scene);
+        Assert.Equal(new[] { "--truck", "3", "--autoplay", "1", "--measure" }, line.GameArguments);
+
+        var game = GameOptions.Parse(line.GameArguments, line);
+        Assert.Equal(3, game.Truck);
+        Assert.Equal(1, game.Autoplay);
+        Assert.True(game.Measure);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unknown option 'track'", "track")]
+    [InlineData("--frames takes a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--seconds takes a positive number, not 'soon'", "--seconds", "soon")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--truck takes a whole number of at least 0, not 'red'", "--truck", "red")]
+    [InlineData("--autoplay needs a value", "--autoplay")]
+    [InlineData("--measure goes with --scene track", "--measure")]
+    [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--screenshot", "shot.png")]
+    [InlineData("unknown scene 'moon'; known scenes:", "--scene", "moon")]
+    public void Bad_input_exits_with_code_2_and_one_line_saying_what_is_wrong(string message, params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.StartsWith(message, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Empty(output);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless", "-h")]
+    public void Help_lists_the_engine_and_the_game_options_and_exits_with_code_0(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(Program.ExitOk, code);
+        Assert.Empty(error);
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay" })
+            Assert.Contains(option + " ", output);
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (Program.Main(args), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+}
