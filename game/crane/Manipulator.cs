@@ -15,6 +15,11 @@ public sealed class Manipulator : Behaviour
     public const string HandAxisVertical = "RotationHandVer";
 
     public float sensitivity = 1f;
+    /// <summary>
+    /// The same rate for the jaws alone. A grab that crept shut at the booms' rate took seconds to bite; the
+    /// jaws of a real rotator grab snap shut, so they get their own, faster rate.
+    /// </summary>
+    public float grabSensitivity = 1f;
     public AudioSource? hydSound;
     public VirtualJoystick? rotateJoystick;
     public ManipulatorScrollbar? unit1Scroll;
@@ -81,17 +86,17 @@ public sealed class Manipulator : Behaviour
                 unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, handYaw, 0f);
             HoldHandLevel();
         }
-        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def, unit1!, unit1Scroll);
+        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def, unit1!, unit1Scroll, sensitivity);
         if (unit2Scroll is { pressed: true })
         {
             // Past the vertical the joint reads back turned half round, so its range and the slider's sense flip.
-            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll);
-            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, true);
+            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, sensitivity);
+            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, sensitivity, true);
         }
         if (unit4Scroll is { pressed: true })
         {
-            RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll);
-            RotateTransform(unit4bdef, unit4bdef + 30f, unit4_bottom!, unit4Scroll, true);
+            RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll, grabSensitivity);
+            RotateTransform(unit4bdef, unit4bdef + 30f, unit4_bottom!, unit4Scroll, grabSensitivity, true);
         }
         if (hydSound == null) return;
         if (!playSound) hydSound.Stop();
@@ -117,7 +122,7 @@ public sealed class Manipulator : Behaviour
     }
 
     // Each frame covers a share of what is left to the limit, so the joint slows as it arrives and never overshoots.
-    private void RotateTransform(float minRot, float maxRot, Transform unit, ManipulatorScrollbar scrollbar, bool invert = false)
+    private void RotateTransform(float minRot, float maxRot, Transform unit, ManipulatorScrollbar scrollbar, float rate, bool invert = false)
     {
         var v = invert ? 1f - scrollbar.value : scrollbar.value;
         if (v == 0.5f) return;
@@ -131,7 +136,7 @@ public sealed class Manipulator : Behaviour
         if (shift == 0f && x + 360f <= maxRot) x += 360f;
         else if (shift == 0f && minRot >= 0f && x >= minRot + 270f) x -= 360f;
         var target = (v < 0.5f ? minRot : maxRot) + shift;
-        var pitch = x + (target - x) * Math.Clamp(Time.deltaTime * sensitivity, 0f, 1f);
+        var pitch = x + (target - x) * Math.Clamp(Time.deltaTime * rate, 0f, 1f);
         unit.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
         playSound = true;
     }

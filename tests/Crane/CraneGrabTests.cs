@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Content.Forest;
+using Assets.Crane;
 using Engine;
 
 namespace Game.Tests.Crane;
@@ -37,6 +38,18 @@ public class CraneGrabTests
         Assert.Null(rig.Grip.Held);
         Assert.False(log.isKinematic);
         Assert.True(log.position.Y < raised - 1f, $"the log stayed at {log.position.Y:F2}");
+    }
+
+    [Fact]
+    public void Open_jaws_bite_well_within_a_second_of_the_grab_being_pushed_shut()
+    {
+        using var rig = new CraneRig();
+        rig.Hold(rig.Grab, 0f, 3f);
+        Assert.True(rig.Crane.GrabClosure < 0.05f);
+        CraneRig.Set(rig.Grab, 1f);
+        var frames = 0;
+        while (rig.Crane.GrabClosure < CraneGrab.ShutAt && frames < 600) { rig.Test.World.Frame(CraneRig.Frame); frames++; }
+        Assert.True(frames * CraneRig.Frame < 0.5f, $"the jaws took {frames * CraneRig.Frame:F2} s to bite");
     }
 
     [Fact]

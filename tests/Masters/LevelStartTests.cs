@@ -120,15 +120,18 @@ public class LevelStartTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void A_cargo_level_stows_the_crane_and_hides_its_button(bool cargo, bool craneButtonShown)
+    public void Every_start_finds_the_crane_parked_and_a_cargo_level_hides_its_button(bool cargo, bool craneButtonShown)
     {
         using var scene = new LevelScene();
         scene.Data.levelSettings[0] = LevelScene.Level(enableCargo: cargo);
         scene.StartCareer();
-        Assert.Equal(craneButtonShown, scene.Hud.craneButton!.activeSelf);
         var crane = scene.Truck.GetComponent<Manipulator>()!;
-        var stowed = Rotations.Angle(Quaternion.Identity, crane.rotTransform!.localRotation) < 0.01f;
-        Assert.Equal(cargo, stowed);
+        crane.rotTransform!.localEulerAngles = new Vector3(0f, 70f, 0f);
+        crane.unit1!.localEulerAngles = new Vector3(-40f, 0f, 0f);
+        scene.StartCareer();
+        Assert.Equal(craneButtonShown, scene.Hud.craneButton!.activeSelf);
+        Assert.True(Rotations.Angle(Quaternion.Identity, crane.rotTransform.localRotation) < 0.01f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, crane.unit1.localRotation) < 0.01f);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed class GameMaster : Behaviour, ISingleton
     public bool loadLogs;
     private bool enableCargo;
     private int logsCount;
+    /// <summary>Logs counted in the load area this attempt.</summary>
+    public int LogsLoaded => logsCount;
     public DataContainer.LevelSettings? ls;
     private Transform? finishTransform;
     private readonly float adTimer = 240f;
@@ -253,17 +255,10 @@ public sealed class GameMaster : Behaviour, ISingleton
 
         UpdateCarUpgrades();
 
-        var ui = UIMaster.instance;
-        if (enableCargo)
-        {
-            playerCarGO.GetComponent<Manipulator>()!.ReleaseUp();
-            ui.craneButton!.SetActive(false);
-        }
-        else
-        {
-            ui.craneButton!.SetActive(true);
-        }
-        ui.gearBoxScrollbar!.value = 0f;
+        // Every attempt finds the crane parked on the bed, whatever the last one left it doing.
+        playerCarGO.GetComponent<Manipulator>()?.ReleaseUp();
+        UIMaster.instance!.craneButton!.SetActive(!enableCargo);
+        UIMaster.instance.gearBoxScrollbar!.value = 0f;
 
         Time.timeScale = 1f;
         TruckBody.isKinematic = false;

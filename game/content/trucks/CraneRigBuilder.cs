@@ -24,6 +24,8 @@ public static class CraneRigBuilder
     /// <summary>The lower jaw's pitch in the parked pose against the upper one's 30: built turned in by the difference.</summary>
     private const float LowerJawSet = 26f;
     public const float Sensitivity = 0.8f;
+    /// <summary>The jaws shut to a grip (nine tenths) in under half a second.</summary>
+    public const float GrabSensitivity = 6f;
     /// <summary>Name of the trigger between the jaws that picks logs up.</summary>
     public const string GrabName = "Grab";
 
@@ -69,6 +71,7 @@ public static class CraneRigBuilder
 
         var crane = truck.AddComponent<Manipulator>();
         crane.sensitivity = Sensitivity;
+        crane.grabSensitivity = GrabSensitivity;
         crane.hydSound = hydraulics;
         crane.rotTransform = slew;
         crane.unit1 = unit1;
