@@ -10,8 +10,8 @@ public sealed class CargoCollider : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Cargo")) return;
-        var master = GameMaster.instance!;
-        if (master.loadLogs || DataContainer.instance!.gameMode != DataContainer.GameModes.CAREER) return;
+        // A truck outside level play (the test track) has no level to lose.
+        if (GameMaster.instance is not { } master || master.loadLogs || DataContainer.instance?.gameMode != DataContainer.GameModes.CAREER) return;
         master.CargoLost();
         // Gone at once, so loads spilling out in the same physics step report once between them.
         DestroyImmediate(this);

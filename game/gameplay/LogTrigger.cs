@@ -1,4 +1,3 @@
-using Assets.Source.Masters;
 using Engine;
 
 namespace Assets.Gameplay;
@@ -13,7 +12,8 @@ public sealed class LogTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Cargo")) Load(other).SetParent(GameMaster.instance!.playerCarGO!.transform.parent);
+        // Back to where the truck itself lies: the load area sits straight under the truck's root.
+        if (other.CompareTag("Cargo")) Load(other).SetParent(transform.parent?.parent);
     }
 
     // A load made of several colliders moves as its body; re-parenting one collider alone would tear it off the

@@ -16,14 +16,13 @@ public sealed class LogsLoadTrigger : Behaviour
         if (!other.CompareTag("Cargo")) return;
         // One-shots overlap, so logs landing together each make their thud.
         source!.PlayOneShot(fallSound);
-        var master = GameMaster.instance!;
-        if (master.loadLogs) master.AddLog();
+        // A truck outside level play (the test track) has no master to count for.
+        if (GameMaster.instance is { loadLogs: true } master) master.AddLog();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Cargo")) return;
-        var master = GameMaster.instance!;
-        if (master.loadLogs) master.RemoveLog();
+        if (GameMaster.instance is { loadLogs: true } master) master.RemoveLog();
     }
 }

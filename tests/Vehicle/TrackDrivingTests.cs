@@ -7,7 +7,7 @@ namespace Game.Tests.Vehicle;
 /// <summary>The stand-in truck driven headless on the test track's straights and tilt table.</summary>
 public class TrackDrivingTests
 {
-    private static readonly TrackMeasurements.TruckFactory standIn = TrackMeasurements.Factory(0);
+    private static readonly TrackMeasurements.TruckFactory standIn = TrackMeasurements.StandIn;
 
     [Fact]
     public void Full_throttle_from_rest_shifts_up_through_the_gears_past_50_kmh()
@@ -50,10 +50,10 @@ public class TrackDrivingTests
     [Fact]
     public void A_loaded_truck_tips_on_the_tilt_table_between_035_and_08_g_and_an_empty_one_later()
     {
-        float loaded = TrackMeasurements.RollThreshold(standIn, loaded: true);
-        Assert.InRange(loaded, 0.35f, 0.8f);
-        Assert.True(TrackMeasurements.WheelLifts(standIn, loaded: true, 45f));
-        Assert.False(TrackMeasurements.WheelLifts(standIn, loaded: false, MathF.Atan(loaded) * Rotations.Rad2Deg - 1f));
+        var loaded = TrackMeasurements.Roll(standIn, loaded: true);
+        Assert.InRange(loaded.g, 0.35f, 0.8f);
+        Assert.NotEqual(TrackMeasurements.Tilt.Holds, TrackMeasurements.TiltOn(standIn, loaded: true, 45f));
+        Assert.Equal(TrackMeasurements.Tilt.Holds, TrackMeasurements.TiltOn(standIn, loaded: false, MathF.Atan(loaded.g) * Rotations.Rad2Deg - 1f));
     }
 
     [Fact]

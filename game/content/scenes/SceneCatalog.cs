@@ -50,8 +50,8 @@ public static class SceneCatalog
     /// <summary>The test track's driving figures for one truck, as one JSON line.</summary>
     public static string MeasureTrack(int truck)
     {
-        if (truck >= TrackMeasurements.trucks.Count)
-            throw new CommandLine.UsageException($"--truck takes 0 to {TrackMeasurements.trucks.Count - 1}, not {truck}");
+        if (truck >= TrackMeasurements.TruckCount)
+            throw new CommandLine.UsageException($"--truck takes 0 to {TrackMeasurements.TruckCount - 1}, not {truck}");
         return TrackMeasurements.Run(truck);
     }
 

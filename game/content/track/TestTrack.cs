@@ -39,8 +39,11 @@ public static class TestTrack
         Sun();
     }
 
+    /// <summary>The track's asphalt.</summary>
+    public static PhysicsMaterial AsphaltMaterial() => new("Asphalt", 0.6f, 0.6f);
+
     public static BoxCollider Ground(Vector3 centre, Vector3 size) =>
-        TrackShapes.Box("Asphalt", null, centre, size, asphaltColour, new PhysicsMaterial("Asphalt", 0.6f, 0.6f));
+        TrackShapes.Box("Asphalt", null, centre, size, asphaltColour, AsphaltMaterial());
 
     public static BoxCollider GrassPatch(Vector3 centre, Vector3 size) =>
         TrackShapes.Box("Grass Patch", null, centre, size, grassColour, new PhysicsMaterial("Grass", 0.45f, 0.4f));
@@ -58,7 +61,7 @@ public static class TestTrack
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -RampDegrees * Rotations.Deg2Rad);
         var footOfTopFace = new Vector3(0f, 0.5f, -0.5f * length);
         var centre = foot - Vector3.Transform(footOfTopFace, rotation);
-        var ramp = TrackShapes.Box("Ramp", null, centre, new Vector3(width, 1f, length), rampColour, new PhysicsMaterial("Asphalt", 0.6f, 0.6f));
+        var ramp = TrackShapes.Box("Ramp", null, centre, new Vector3(width, 1f, length), rampColour, AsphaltMaterial());
         ramp.transform.rotation = rotation;
         return ramp;
     }
@@ -66,7 +69,7 @@ public static class TestTrack
     /// <summary>A 14 m square table, its top at the centre's height + 0.25 m, tilted about +z.</summary>
     public static TiltTable TiltTable(Vector3 centre, float angle)
     {
-        var slab = TrackShapes.Box("Tilt Table", null, centre, new Vector3(14f, 0.5f, 14f), tableColour, new PhysicsMaterial("Asphalt", 0.6f, 0.6f));
+        var slab = TrackShapes.Box("Tilt Table", null, centre, new Vector3(14f, 0.5f, 14f), tableColour, AsphaltMaterial());
         slab.gameObject.AddComponent<Rigidbody>().isKinematic = true;
         var table = slab.gameObject.AddComponent<TiltTable>();
         table.angle = angle;
