@@ -42,7 +42,10 @@ public sealed class CamManager : Behaviour
     /// <summary>One flag per view number; the cycle only stops at flagged views. Empty lets it stop at every number.</summary>
     public bool[] enabledCams = [];
 
-    private static int TruckNumber => DataContainer.instance?.currentCar ?? 0;
+    /// <summary>The truck whose mounts the views use when no data record names one (the replay viewer's).</summary>
+    public int? truckIndex;
+
+    private int TruckNumber => truckIndex ?? DataContainer.instance?.currentCar ?? 0;
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Gameplay;
+using Assets.Replays;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -53,6 +54,26 @@ public static class LoadBuilder
         crate.AddComponent<BoxCollider>().size = CrateSize;
         return crate;
     }
+
+    /// <summary>What kind of load an object tagged "Cargo" is, by its mesh; null for anything else.</summary>
+    public static ReplayTrackKind? KindOf(GameObject go)
+    {
+        var mesh = go.GetComponent<MeshFilter>()?.mesh;
+        if (mesh == null) return null;
+        if (logMesh.IsValueCreated && mesh == logMesh.Value) return ReplayTrackKind.Log;
+        if (barrelMesh.IsValueCreated && mesh == barrelMesh.Value) return ReplayTrackKind.Barrel;
+        if (crateMesh.IsValueCreated && mesh == crateMesh.Value) return ReplayTrackKind.Crate;
+        return null;
+    }
+
+    /// <summary>A load of a kind, for a replay to place: where it stands is up to the caller.</summary>
+    public static GameObject Make(ReplayTrackKind kind, string name) => kind switch
+    {
+        ReplayTrackKind.Log => Log(null, name, Vector3.Zero, Quaternion.Identity),
+        ReplayTrackKind.Barrel => Barrel(null, name, Vector3.Zero, Quaternion.Identity),
+        ReplayTrackKind.Crate => Crate(null, name, Vector3.Zero, Quaternion.Identity),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a load"),
+    };
 
     private static GameObject Load(Transform? parent, string name, Vector3 position, Quaternion rotation, Mesh mesh, float mass)
     {

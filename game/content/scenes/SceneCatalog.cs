@@ -27,6 +27,7 @@ public static class SceneCatalog
         });
         LegacyScenes.Register();
         TestTrack.Register();
+        ReplayScene.Register();
         SceneRegistry.Register(WorldScene.Name, _ =>
         {
             var master = WorldScene.Build();

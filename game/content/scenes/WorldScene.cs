@@ -1,5 +1,6 @@
 using Assets.Content.Forest;
 using Assets.Content.Trucks;
+using Assets.Replays;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Telemetry;
@@ -54,6 +55,7 @@ public static class WorldScene
         };
         new GameObject("GameMaster").AddComponent(master);
         new GameObject("Telemetry").AddComponent<TelemetryOverlay>();
+        new GameObject("Replay Recorder").AddComponent(new ReplayRecorder { loadKind = LoadBuilder.KindOf });
         return master;
     }
 }

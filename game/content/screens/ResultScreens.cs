@@ -1,4 +1,6 @@
 using System.Numerics;
+using Assets.Content.Scenes;
+using Assets.Replays;
 using Assets.Source.Masters;
 using Engine;
 
@@ -17,6 +19,7 @@ internal static class ResultScreens
         ui.nextLevelButton = Ui.Button(c, "Next Level Button", "NEXT JOB", Ui.Bottom, new Vector2(0f, 150f), new Vector2(380f, 72f), UiStyle.Accent, ui.NextLevel, KeyCode.Return);
         Ui.Button(c, "Restart Button", "AGAIN", Ui.Bottom, new Vector2(-105f, 60f), new Vector2(200f, 60f), UiStyle.Secondary, ui.Restart, KeyCode.R);
         Ui.Button(c, "Menu Button", "MENU", Ui.Bottom, new Vector2(105f, 60f), new Vector2(200f, 60f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Escape);
+        ReplayButton(screen);
         return screen;
     }
 
@@ -28,7 +31,17 @@ internal static class ResultScreens
         Ui.Label(c, "Text", "The truck was wrecked, the load was lost,\nor the clock ran out.", UiStyle.Body, Ui.Centre, new Vector2(0f, 20f), new Vector2(520f, 90f), color: UiStyle.Muted);
         Ui.Button(c, "Restart Button", "TRY AGAIN", Ui.Bottom, new Vector2(0f, 150f), new Vector2(380f, 72f), UiStyle.Accent, ui.Restart, KeyCode.Return);
         Ui.Button(c, "Menu Button", "MENU", Ui.Bottom, new Vector2(0f, 60f), new Vector2(220f, 60f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Escape);
+        ReplayButton(screen);
         return screen;
+    }
+
+    /// <summary>Below the card: opens the viewer on the run that just ended.</summary>
+    private static void ReplayButton(GameObject screen) =>
+        Ui.Button(screen.transform, "Replay Button", "WATCH REPLAY", Ui.Centre, new Vector2(0f, -290f), new Vector2(320f, 56f), UiStyle.Secondary, WatchReplay, KeyCode.V);
+
+    private static void WatchReplay()
+    {
+        if (ReplayLibrary.LastSaved is { } file) ReplayScene.Open(file);
     }
 
     private static GameObject Card(GameObject screen, string title, Color band)
