@@ -206,6 +206,8 @@ internal sealed class PhysicsHost
             if (motion == MotionType.Kinematic) { body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero; }
         }
         if (rb.useGravity != appliedGravity) body.AffectedByGravity = appliedGravity = rb.useGravity;
+        var allowed = rb.freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (body.AllowedMotion != allowed) body.AllowedMotion = allowed;
         if (rb.mass != appliedMass) Rebuild();
         body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
         var sleepSpeed = MathF.Sqrt(2f * MathF.Max(rb.sleepThreshold, 0f));
@@ -284,7 +286,7 @@ internal sealed class PhysicsHost
         if (IsDynamic)
         {
             body.Velocity += (pendingImpulse * inverseMass).ToJ();
-            body.AngularVelocity += WorldInverseInertia(pendingAngularImpulse).ToJ();
+            if (rigidbody is not { freezeRotation: true }) body.AngularVelocity += WorldInverseInertia(pendingAngularImpulse).ToJ();
         }
         pendingImpulse = Vector3.Zero;
         pendingAngularImpulse = Vector3.Zero;

@@ -21,6 +21,8 @@ public sealed class Rigidbody : Component
     public float sleepThreshold = 0.005f;
     public bool useGravity = true;
     public bool isKinematic;
+    /// <summary>When set, the simulation never turns the body: contacts, torques and impulses only move it.</summary>
+    public bool freezeRotation;
 
     /// <summary>Local centre of mass set by the game; null means computed from the colliders.</summary>
     internal Vector3? centerOfMassOverride;

@@ -29,6 +29,9 @@ public sealed class OrbitCamera : Behaviour
         var e = transform.eulerAngles;
         x = e.Y;
         y = e.X;
+        // A camera that carries a body (to bump into the world) must not be spun by its contacts.
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.freezeRotation = true;
     }
 
     protected override void LateUpdate()

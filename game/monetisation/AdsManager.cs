@@ -24,6 +24,8 @@ public sealed class AdsManager : Behaviour
     public string maxRewardedId = "";
     public string maxBannerId = "";
     public AdBannerPosition maxBannerType = AdBannerPosition.BottomCenter;
+    /// <summary>A second ad network beside the mediation SDK; the desktop build has none, and no code acts on it.</summary>
+    public bool isUsedOtherSDK;
     public bool isUsedMediationSDK = true;
 
     public GameObject? adCanvasGO;

@@ -102,4 +102,15 @@ public sealed class OrbitCameraTests : IDisposable
         var offset = Vector3.Transform(new Vector3(0f, 0f, -orbit.distance), expected);
         Assert.True(Vector3.Distance(target.position + offset, orbit.transform.position) < 1e-3f);
     }
+
+    [Fact]
+    public void A_body_on_the_orbit_views_object_has_its_rotation_frozen_when_the_view_starts()
+    {
+        var go = new GameObject("Bumping Camera");
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent(new OrbitCamera { target = target });
+        Assert.False(body.freezeRotation);
+        Frame();
+        Assert.True(body.freezeRotation);
+    }
 }

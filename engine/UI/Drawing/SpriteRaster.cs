@@ -114,7 +114,7 @@ internal static class SpriteRaster
     {
         var sx = Math.Min(sprite.width - 1, px * sprite.width / w);
         var sy = Math.Min(sprite.height - 1, py * sprite.height / h);
-        return sprite.pixels![sy * sprite.width + sx];
+        return sprite.texture?.GetPixel(sx, sy) ?? sprite.pixels![sy * sprite.width + sx];
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

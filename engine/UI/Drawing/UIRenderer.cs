@@ -125,7 +125,7 @@ internal sealed class UIRenderer : IDisposable
     private Texture2D Picture(Sprite sprite)
     {
         if (pictures.TryGetValue(sprite, out var t)) return t;
-        var pixels = SpriteRaster.Render(sprite, sprite.width, sprite.height, 1f, null);
+        var pixels = sprite.texture?.Rgba ?? SpriteRaster.Render(sprite, sprite.width, sprite.height, 1f, null);
         t = Upload(sprite.width, sprite.height, pixels);
         pictures[sprite] = t;
         return t;

@@ -18,9 +18,12 @@ public sealed class Sprite
     public int height { get; }
     /// <summary>Pixels row by row from the top, when the shape is <see cref="SpriteShape.Pixels"/>.</summary>
     public Color[]? pixels { get; }
+    /// <summary>The picture, when the sprite shows a texture (shape <see cref="SpriteShape.Pixels"/>).</summary>
+    public Texture? texture { get; }
 
-    private Sprite(SpriteShape shape, float cornerRadius = 0f, float thickness = 0f, int width = 0, int height = 0, Color[]? pixels = null)
+    private Sprite(SpriteShape shape, float cornerRadius = 0f, float thickness = 0f, int width = 0, int height = 0, Color[]? pixels = null, Texture? texture = null)
     {
+        this.texture = texture;
         this.shape = shape;
         this.cornerRadius = cornerRadius;
         this.thickness = thickness;
@@ -45,4 +48,8 @@ public sealed class Sprite
             throw new ArgumentException($"A {width}×{height} picture needs {width * height} pixels, got {pixels.Length}");
         return new Sprite(SpriteShape.Pixels, width: width, height: height, pixels: pixels);
     }
+
+    /// <summary>A sprite covering the whole of a texture, stretched over the image's rectangle.</summary>
+    public static Sprite Create(Texture texture) =>
+        new(SpriteShape.Pixels, width: texture.width, height: texture.height, texture: texture);
 }

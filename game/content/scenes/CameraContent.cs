@@ -33,7 +33,9 @@ public static class CameraContent
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = ForestBuilder.FarDistance;
-        rig.AddComponent(new ChaseCamera { playerCar = truck, height = ChaseHeight });
+        var chase = (ChaseCamera)rig.AddComponent(new ChaseCamera { playerCar = truck, height = ChaseHeight });
+        // One chase framing for every truck, high enough to see the load and the crane over the cab.
+        rig.AddComponent(new kostilCamera { CarCamera = chase });
         rig.AddComponent(new OrbitCamera { enabled = false });
         rig.AddComponent<TracksideCamera>();
         rig.AddComponent(new CamManager

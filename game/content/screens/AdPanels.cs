@@ -27,6 +27,8 @@ internal static class AdPanels
         ads.maxInterstitialId = settings[AdSettingsDefaults.InterstitialName];
         ads.maxRewardedId = settings[AdSettingsDefaults.RewardedName];
         ads.maxBannerId = settings[AdSettingsDefaults.BannerName];
+        ads.maxBannerType = AdBannerPosition.BottomCenter;
+        ads.isUsedOtherSDK = false;
         ads.isUsedMediationSDK = true;
         root.SetActive(true);
         return ads;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Cameras;
 using Assets.Content.Trucks;
 using Assets.Menus;
 using Engine;
@@ -43,6 +44,8 @@ internal static class GarageShowroom
         camera.fieldOfView = 42f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.13f, 0.16f, 0.15f);
+        // A slow sway with a faint handheld jitter, small beside the 15 m to the table, so the showroom feels filmed.
+        eye.AddComponent(new CameraShake { bigRadius = 0.8f, bigSpeed = 0.25f, smallRadius = 0.06f, smallSpeed = 1.5f });
 
         var lamp = new GameObject("Garage Lamp", rig.transform);
         lamp.transform.localPosition = new Vector3(4f, 9f, 8f);

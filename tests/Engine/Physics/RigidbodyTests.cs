@@ -52,6 +52,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_with_frozen_rotation_is_moved_but_never_turned_by_pushes_or_contacts()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        // Dropped on its edge, a free box would topple flat; a frozen one lands and stays tilted.
+        var box = scene.DynamicBox("Box", new Vector3(0f, 2f, 0f), Vector3.One, 5f);
+        box.transform.rotation = tilted;
+        box.freezeRotation = true;
+        scene.Run(0.05f);
+        box.AddForceAtPosition(new Vector3(0f, 0f, 10f), box.transform.TransformPoint(new Vector3(0.5f, 0f, 0f)), ForceMode.Impulse);
+        scene.Run(2f);
+        Assert.InRange(Rotations.Angle(box.transform.rotation, tilted), 0f, 0.1f);
+        Assert.True(box.transform.position.Z > 0.5f, $"the push moved it to {box.transform.position}");
+        Assert.True(box.transform.position.Y < 1f, $"it fell to the floor: {box.transform.position}");
+    }
+
+    [Fact]
     public void Moving_the_transform_teleports_the_body_and_keeps_it_there()
     {
         using var scene = new PhysicsScene();
