@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Support;
 using SkiaSharp;
 
 namespace Game.Tests.Engine.Rendering;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Net.Sockets;
 using System.Text;
 using Engine;
-using Game.Tests.Support;
 using IPAddress = System.Net.IPAddress;
 using IPEndPoint = System.Net.IPEndPoint;
 
