@@ -29,6 +29,8 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => current.keys.Contains(key) && !previous.keys.Contains(key);
     public static bool GetKeyUp(KeyCode key) => !current.keys.Contains(key) && previous.keys.Contains(key);
     public static bool anyKey => current.keys.Count > 0 || current.mouse.Any(b => b);
+    /// <summary>True in the frame a keyboard key went down (mouse buttons do not count).</summary>
+    public static bool anyKeyboardKeyDown => current.keys.Any(k => !previous.keys.Contains(k));
     public static bool anyKeyDown => current.keys.Any(k => !previous.keys.Contains(k)) || Enumerable.Range(0, InputState.MouseButtons).Any(GetMouseButtonDown);
 
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
@@ -50,6 +52,8 @@ public static class Input
     public static float GetGamepadAxis(GamepadAxis axis) => current.axes[(int)axis];
     public static bool GetGamepadButton(GamepadButton button) => current.buttons.Contains(button);
     public static bool GetGamepadButtonDown(GamepadButton button) => current.buttons.Contains(button) && !previous.buttons.Contains(button);
+    /// <summary>True while any gamepad button is held or a stick or trigger is pushed well past its rest.</summary>
+    public static bool gamepadInUse => current.buttons.Count > 0 || current.axes.Any(a => MathF.Abs(a) > 0.3f);
     public static bool GetGamepadButtonUp(GamepadButton button) => !current.buttons.Contains(button) && previous.buttons.Contains(button);
 
     /// <summary>

@@ -8,6 +8,7 @@ namespace Engine;
 internal sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (KeyCode ours, KeyboardKey raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> OursByRaylib = Keys.ToDictionary(k => k.raylib, k => k.ours);
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -59,6 +60,10 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         foreach (var (ours, raylib) in Keys)
             if (Raylib.IsKeyDown(raylib)) into.keys.Add(ours);
+        // A key pressed and let go again since the last frame (a quick tap) is only in the queue of presses:
+        // it counts as held for this one frame, so it still presses what it is bound to.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (OursByRaylib.TryGetValue(key, out var ours)) into.keys.Add(ours);
         into.mouse[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.mouse[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.mouse[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);

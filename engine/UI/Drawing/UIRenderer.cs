@@ -31,6 +31,14 @@ internal sealed class UIRenderer : IDisposable
         FreeUnused();
     }
 
+    /// <summary>The gamepad's selection: a bright frame just outside the widget's window rectangle.</summary>
+    public void DrawFocus(UIRect screenRect)
+    {
+        var thickness = MathF.Max(2f, 4f * scale);
+        var r = new Rectangle(screenRect.x - thickness, screenRect.y - thickness, screenRect.width + 2f * thickness, screenRect.height + 2f * thickness);
+        Raylib.DrawRectangleLinesEx(r, thickness, new Raylib_cs.Color(255, 236, 120, 255));
+    }
+
     public void DrawImage(Image image, in DrawItem item)
     {
         var colour = image.color * image.tint;

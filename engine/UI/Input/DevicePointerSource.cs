@@ -19,4 +19,5 @@ internal sealed class DevicePointerSource : IPointerSource
     }
 
     public bool IsKeyHeld(KeyCode key) => Input.GetKey(key);
+    public bool IsGamepadButtonHeld(GamepadButton button) => Input.GetGamepadButton(button);
 }

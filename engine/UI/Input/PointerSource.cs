@@ -11,4 +11,5 @@ public interface IPointerSource
     /// <summary>Adds every pointer present this frame; a touch that is gone is simply not listed.</summary>
     void ReadPointers(List<PointerSample> into);
     bool IsKeyHeld(KeyCode key);
+    bool IsGamepadButtonHeld(GamepadButton button);
 }

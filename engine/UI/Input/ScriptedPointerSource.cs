@@ -7,6 +7,7 @@ public sealed class ScriptedPointerSource : IPointerSource
 {
     private readonly Dictionary<int, PointerSample> pointers = new();
     private readonly HashSet<KeyCode> keys = new();
+    private readonly HashSet<GamepadButton> buttons = new();
 
     public const int MouseId = -1;
 
@@ -29,6 +30,10 @@ public sealed class ScriptedPointerSource : IPointerSource
     public void HoldKey(KeyCode key) => keys.Add(key);
     public void ReleaseKey(KeyCode key) => keys.Remove(key);
 
+    public void HoldGamepadButton(GamepadButton button) => buttons.Add(button);
+    public void ReleaseGamepadButton(GamepadButton button) => buttons.Remove(button);
+
     public void ReadPointers(List<PointerSample> into) => into.AddRange(pointers.Values);
     public bool IsKeyHeld(KeyCode key) => keys.Contains(key);
+    public bool IsGamepadButtonHeld(GamepadButton button) => buttons.Contains(button);
 }

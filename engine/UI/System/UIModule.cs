@@ -16,7 +16,14 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
     private readonly List<PointerSample> samples = new();
     private readonly HashSet<int> seen = new();
     private readonly UITree tree = new();
+    private readonly PadNavigation navigation = new();
     private UIRenderer? renderer;
+
+    /// <summary>Whether the gamepad's d-pad and South work the menus (the game turns it off while driving).</summary>
+    public bool padNavigation { get; set; } = true;
+
+    /// <summary>The widget the gamepad has selected, or null.</summary>
+    public Selectable? padSelection => navigation.Selected;
 
     /// <summary>Where pointers and keys come from; the window's devices unless a script is put in.</summary>
     public IPointerSource pointerSource { get; set; } = new DevicePointerSource();
@@ -62,6 +69,7 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         Layout();
         RoutePointers();
         RouteKeys();
+        navigation.Update(tree, pointerSource, padNavigation);
     }
 
     public void DrawOverlay()
@@ -70,6 +78,7 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         Layout();
         renderer ??= new UIRenderer();
         renderer.Draw(tree.Items, Canvas.ScaleFor(screenSize), screenSize);
+        if (navigation.Selected is { isActiveAndEnabled: true } selected) renderer.DrawFocus(selected.rectTransform.screenRect);
     }
 
     public void Shutdown()
@@ -108,7 +117,7 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         }
     }
 
-    /// <summary>A bound key held counts as a pointer held on its widget, whatever lies above it.</summary>
+    /// <summary>A bound key or gamepad button held counts as a pointer held on its widget, whatever lies above it.</summary>
     private void RouteKeys()
     {
         foreach (var binding in keyBindings.ToArray())
@@ -116,7 +125,7 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
             if (!keyPointers.TryGetValue(binding, out var tracker))
                 keyPointers[binding] = tracker = new PointerTracker(binding.pointerId);
             var live = binding.isActiveAndEnabled;
-            var held = live && pointerSource.IsKeyHeld(binding.key);
+            var held = live && (pointerSource.IsKeyHeld(binding.key) || binding.gamepadButtons.Any(pointerSource.IsGamepadButtonHeld));
             if (!held && !tracker.Held) continue;
             var target = live ? binding.gameObject : null;
             tracker.Update(binding.rectTransform.canvasRect.center, held, target, tracksHover: false);

@@ -72,4 +72,26 @@ public class KeyBindingTests
         ui.Frame();
         Assert.Equal(2, pedal.presses);
     }
+
+    [Fact]
+    public void A_bound_gamepad_button_presses_the_widget_like_its_key()
+    {
+        using var ui = new UIScene();
+        var button = ui.Widget<Image>("Horn", new Vector2(100, 600), new Vector2(80, 80)).gameObject.AddComponent<Button>();
+        var binding = button.gameObject.AddComponent<KeyBinding>();
+        binding.key = KeyCode.H;
+        binding.gamepadButtons = [GamepadButton.East, GamepadButton.North];
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        foreach (var pad in binding.gamepadButtons)
+        {
+            ui.Pointers.HoldGamepadButton(pad);
+            ui.Frame();
+            Assert.True(button.isPressed);
+            ui.Pointers.ReleaseGamepadButton(pad);
+            ui.Frame();
+        }
+        Assert.Equal(2, clicks);
+    }
 }
