@@ -8,12 +8,16 @@ public static class Application
     private static AppSettings settings = new();
     private static readonly string[] AllowedUrlSchemes = { "http", "https", "market" };
 
-    /// <summary>Replaces the settings (the host does this once at start-up).</summary>
+    /// <summary>
+    /// Replaces the settings (the host does this once at start-up), creates the data folder and clears it of the
+    /// temporary files that killed writes left behind.
+    /// </summary>
     public static void Configure(AppSettings newSettings)
     {
         settings = newSettings;
         settings.dataFolder ??= DataFolder.Default(settings.identifier);
         Directory.CreateDirectory(settings.dataFolder);
+        AtomicFile.RemoveStaleTemporaries(settings.dataFolder);
     }
 
     public static AppSettings Settings => settings;

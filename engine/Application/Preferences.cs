@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// The preference store: integer and string keys in one file in the data folder. The file is written
-/// atomically (a new file beside it, then a rename); a damaged file gives an empty store and one warning.
+/// atomically (a new file beside it, then a rename); a damaged file gives an empty store and one warning, and is
+/// kept aside under a new name rather than overwritten.
 /// </summary>
 public static class Preferences
 {
@@ -16,7 +17,12 @@ public static class Preferences
         public Dictionary<string, string> strings { get; set; } = new();
     }
 
+    /// <summary>Far more than the few keys the game keeps; a larger file is damaged and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static Store? store;
+    // Set when the file could not be read: it is moved aside, not overwritten, by the next save.
+    private static bool holdUnread;
     private static string? loadedFrom;
     private static readonly object gate = new();
 
@@ -48,19 +54,50 @@ public static class Preferences
 
     private static Store Load(string path)
     {
-        if (!File.Exists(path)) return new Store();
+        holdUnread = false;
+        var read = StoredFile.Read(path, MaxFileBytes);
+        switch (read.Kind)
+        {
+            case StoredFile.Kind.Missing:
+                return new Store();
+            case StoredFile.Kind.Read:
+                break;
+            case StoredFile.Kind.Unreadable:
+                // A passing fault must not cost the stored keys: they are moved aside before the store is next written.
+                holdUnread = true;
+                DebugLog.LogWarning($"{read.Problem}; starting with empty preferences and keeping the file until they are next saved");
+                return new Store();
+            default:
+                DebugLog.LogWarning($"{read.Problem}; starting with empty preferences" + KeptNote(read.KeptAs));
+                return new Store();
+        }
         try
         {
-            var s = JsonSerializer.Deserialize<Store>(File.ReadAllText(path));
-            if (s == null) throw new JsonException("empty");
+            var s = JsonSerializer.Deserialize<Store>(read.Bytes) ?? throw new JsonException("the file holds no store");
             s.ints ??= new();
             s.strings ??= new();
             return s;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            DebugLog.LogWarning($"Preferences file {path} could not be read ({e.Message}); starting with empty preferences");
+            var kept = TryKeepAside(path);
+            if (kept == null) holdUnread = true;
+            DebugLog.LogWarning($"Preferences file {path} is damaged ({e.Message}); starting with empty preferences" + KeptNote(kept));
             return new Store();
+        }
+    }
+
+    private static string KeptNote(string? keptAs) => keptAs == null ? "" : $"; the damaged file is kept as {keptAs}";
+
+    private static string? TryKeepAside(string path)
+    {
+        try
+        {
+            return StoredFile.KeepAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -122,6 +159,12 @@ public static class Preferences
         {
             var path = PathNow;
             var json = JsonSerializer.SerializeToUtf8Bytes(Current, new JsonSerializerOptions { WriteIndented = true });
+            if (holdUnread)
+            {
+                var kept = StoredFile.KeepAside(path);
+                if (kept != null) DebugLog.LogWarning($"Preferences file {path} that could not be read is kept as {kept}");
+                holdUnread = false;
+            }
             AtomicFile.Write(path, json);
         }
     }

@@ -108,9 +108,11 @@ public class SaveFileTests : IDisposable
         Assert.Empty(scope.Reports("[Create report]"));
     }
 
+    private IEnumerable<string> Warnings => scope.Log.Where(l => l.level == DebugLog.LogLevel.Warning).Select(l => l.text);
+
     [Theory]
     [MemberData(nameof(SaveFixtures.Damaged), MemberType = typeof(SaveFixtures))]
-    public void A_damaged_file_starts_a_new_game_and_is_rewritten(string fixture)
+    public void A_damaged_file_is_kept_aside_and_a_new_game_takes_its_place(string fixture)
     {
         PlaceSave(fixture);
         var record = Authored(12);
@@ -119,18 +121,130 @@ public class SaveFileTests : IDisposable
 
         AssertNewGame(record);
         Assert.Equal(DataContainer.ControlTypes.ARROW, record.controlType);
+        Assert.Equal(SaveFixtures.Bytes(fixture), File.ReadAllBytes(scope.SavePath + ".damaged"));
+        Assert.Contains(scope.SavePath + ".damaged", Assert.Single(Warnings));
     }
 
     [Fact]
-    public void A_file_with_more_levels_than_the_game_starts_a_new_game_keeping_the_steering_it_read()
+    public void A_second_damaged_file_is_kept_beside_the_first()
+    {
+        PlaceSave("garbage");
+        File.WriteAllText(scope.SavePath + ".damaged", "kept from an earlier start");
+        Start(Authored(12));
+
+        Assert.Equal("kept from an earlier start", File.ReadAllText(scope.SavePath + ".damaged"));
+        Assert.Equal(SaveFixtures.Bytes("garbage"), File.ReadAllBytes(scope.SavePath + ".damaged.2"));
+        Assert.Contains(scope.SavePath + ".damaged.2", Assert.Single(Warnings));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_save_is_kept_aside_unread_and_a_new_game_starts()
+    {
+        Directory.CreateDirectory(scope.DataFolder);
+        const long size = 300L << 20;
+        using (var f = File.Create(scope.SavePath)) f.SetLength(size); // sparse: no disk is spent on it
+        var record = Authored(12);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Start(record);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the load read the huge file");
+
+        AssertNewGame(record);
+        Assert.Equal(size, new FileInfo(scope.SavePath + ".damaged").Length);
+        Assert.Contains(scope.SavePath + ".damaged", Assert.Single(Warnings));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_not_overwritten_until_the_next_save()
+    {
+        Directory.CreateDirectory(scope.DataFolder);
+        File.CreateSymbolicLink(scope.SavePath, scope.SavePath); // every open fails with an I/O error
+        var record = Authored(12);
+        Start(record);
+
+        // The game runs on a new game in memory and leaves the file in place.
+        Assert.Equal((0, LevelState.Open, LevelState.Close), (record.userCash, record.levelSettings[0].state, record.levelSettings[2].state));
+        Assert.Empty(scope.Reports("[Create report]"));
+        Assert.NotNull(new FileInfo(scope.SavePath).LinkTarget);
+        Assert.Single(Warnings);
+
+        record.userCash = 700;
+        record.saveContainer();
+        Assert.NotNull(new FileInfo(scope.SavePath + ".damaged").LinkTarget);
+        Assert.Equal(700, ReadSave().userCash);
+        Assert.Contains(scope.SavePath + ".damaged", Warnings.Last());
+    }
+
+    [Fact]
+    public void A_file_from_a_longer_career_merges_the_levels_the_game_has_and_is_kept_before_it_is_overwritten()
     {
         PlaceSave("mid-progress");
+        var file = SaveFixtures.Expected("mid-progress");
         var record = Authored(5);
         Start(record);
 
-        AssertNewGame(record);
-        Assert.Equal(5, ReadSave().levelSettings!.Length);
-        Assert.Equal(DataContainer.ControlTypes.ARROW, record.controlType);
+        Assert.Equal((file.userCash, file.currentLevel, file.controlType), (record.userCash, record.currentLevel, record.controlType));
+        Assert.Equal(file.upgradesData!.Select(u => u.tires), record.upgradesData.Select(u => u.tires));
+        Assert.Equal(file.levelSettings!.Take(5).Select(l => l.state), record.levelSettings.Select(l => l.state));
+        Assert.Single(scope.Reports("[Load report]"));
+        Assert.Equal(SaveFixtures.Bytes("mid-progress"), File.ReadAllBytes(scope.SavePath));
+
+        record.saveContainer();
+        Assert.Equal(SaveFixtures.Bytes("mid-progress"), File.ReadAllBytes(scope.SavePath + ".damaged"));
+        Assert.Equal((5, file.userCash), (ReadSave().levelSettings!.Length, ReadSave().userCash));
+        record.saveContainer();
+        Assert.False(File.Exists(scope.SavePath + ".damaged.2"));
+    }
+
+    public static TheoryData<string, Action<DataContainer>, Func<DataContainer, object>, object> OutOfRange => new()
+    {
+        { "negative money", r => r.userCash = -50, r => r.userCash, 0 },
+        { "negative current level", r => r.currentLevel = -3, r => r.currentLevel, 0 },
+        { "current level past the table", r => r.currentLevel = 40, r => r.currentLevel, 11 },
+        { "unknown steering below", r => r.controlType = (DataContainer.ControlTypes)(-1), r => r.controlType, DataContainer.ControlTypes.WHEEL },
+        { "unknown steering above", r => r.controlType = (DataContainer.ControlTypes)9, r => r.controlType, DataContainer.ControlTypes.GYRO },
+        { "negative upgrade", r => r.upgradesData[2].engine = -4, r => r.upgradesData[2].engine, 0 },
+        { "huge upgrade", r => r.upgradesData[8].tires = 1_000_000, r => r.upgradesData[8].tires, 5 },
+        { "level state below", r => r.levelSettings[3].state = (LevelState)(-2), r => r.levelSettings[3].state, LevelState.Close },
+        { "level state above", r => r.levelSettings[3].state = (LevelState)7, r => r.levelSettings[3].state, LevelState.Clear },
+        { "a locked first level", r => r.levelSettings[0].state = LevelState.Close, r => r.levelSettings[0].state, LevelState.Open },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Values_out_of_range_load_as_the_nearest_valid_ones_with_one_warning(string why, Action<DataContainer> spoil, Func<DataContainer, object> read, object expected)
+    {
+        var saved = Authored(12);
+        saved.userCash = 900;
+        spoil(saved);
+        saved.saveContainer();
+
+        var record = Authored(12);
+        record.highestUpgradeLevel = 5;
+        Start(record);
+
+        Assert.Equal(expected, read(record));
+        Assert.True(why == "negative money" || record.userCash == 900, why);
+        Assert.Single(Warnings);
+        Assert.Single(scope.Reports("[Load report]"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_save_lets_the_game_run_and_says_it_cannot_save()
+    {
+        Directory.CreateDirectory(scope.SavePath);
+        var record = Authored(12);
+        Start(record);
+
+        Assert.Equal((0, LevelState.Open), (record.userCash, record.levelSettings[0].state));
+        Assert.Contains(scope.Log, l => l.level == DebugLog.LogLevel.Error && l.text.Contains(scope.SavePath));
+        Assert.NotNull(record.saveProblem);
+        Assert.ThrowsAny<IOException>(record.saveContainer);
+        Assert.NotNull(record.saveProblem);
+
+        Directory.Delete(scope.SavePath);
+        record.saveContainer();
+        Assert.Null(record.saveProblem);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Assets.Content.Screens;
 using Engine;
 using Game.Tests.Engine.Rendering;
@@ -17,6 +16,8 @@ public sealed class DriveOffWindowTests : IDisposable
     // Play begins about 4 s of game time in (adverts and tutorial pages stop the clock) and "3", "2", "1", "GO!"
     // take a second each, so a shot at 5 s lands inside the countdown even if the walk runs a second early or late.
     private const float ShotDuringCountdown = 5f;
+    // Far more than a run takes on a loaded machine, so only a hang reaches it.
+    private static readonly TimeSpan WindowRunLimit = TimeSpan.FromMinutes(2);
 
     private readonly string folder = Directory.CreateTempSubdirectory("drive-off-").FullName;
 
@@ -60,22 +61,10 @@ public sealed class DriveOffWindowTests : IDisposable
     private Screenshot Shoot(string name, params string[] args)
     {
         var shot = Path.Combine(folder, name + ".png");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
         var data = Path.Combine(folder, name + "-data");
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Game.dll"), "--data-dir", data, "--screenshot", shot }.Concat(args))
-            info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = VirtualDisplay.Name;
-        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        game.WaitForExit();
-        Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}: {errors.Result}{output.Result}");
+        var run = GameProcess.Run(WindowRunLimit, new[] { "--data-dir", data, "--screenshot", shot }.Concat(args),
+            new Dictionary<string, string> { ["DISPLAY"] = VirtualDisplay.Name!, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+        Assert.True(run.ExitCode == 0, $"the game exited with {run}");
         Assert.True(File.Exists(shot), "the game saved no screenshot");
         return Screenshot.Load(shot);
     }

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.Serialization.Formatters.Binary;
 using System.Text;
 using Assets.Source.Utilities;
 using Game.Tests.DataControl;
@@ -87,7 +88,6 @@ public class SaveStreamReaderTests
             Add("a null record in place of an object", w => { w.Write((byte)10); w.Write((byte)11); });
             Add("a reference in place of an object", w => { w.Write((byte)9); w.Write(1); w.Write((byte)11); });
             Add("an unknown record type", w => w.Write((byte)0x20));
-            Add("a Boolean holding 2", w => { Library(w, 2); ClassHead(w, 1, "T", ("b", 0, 1)); w.Write((byte)2); w.Write((byte)11); });
             Add("an unknown primitive type", w => { Library(w, 2); ClassHead(w, 1, "T", ("b", 0, 4)); w.Write(0); w.Write((byte)11); });
             Add("a Decimal, which no save holds", w => { ObjectArray(w, 1, 1); w.Write((byte)8); w.Write((byte)5); w.Write("1.5"); w.Write((byte)11); });
             Add("a two-dimensional array", w => { w.Write((byte)7); w.Write(1); w.Write((byte)2); w.Write(2); w.Write(1); w.Write(1); w.Write((byte)0); w.Write((byte)8); w.Write(5); w.Write((byte)11); });
@@ -122,7 +122,8 @@ public class SaveStreamReaderTests
                 { "a root of another type", SaveFixtures.Bytes("other-root") },
                 { "the root renamed", Swap(file, "+GameDataObject", "+GameDataObjecX") },
                 { "the types in another library", Swap(file, "Assembly-CSharp", "Assembly-CSharq") },
-                { "a member missing", Swap(file, "firstRun", "firstRum") },
+                { "a member the load uses missing", Swap(file, "userCash", "userCasx") },
+                { "a level's state missing", Swap(file, "\u0005state", "\u0005statx") },
                 { "a member named twice", Swap(file, "\u0006engine", "\u0006brakes") },
                 { "an enumeration without its value", Swap(file, "value__", "value_x") },
                 { "an enumeration of an unknown type", Swap(file, "LevelState", "LevelStatf") },
@@ -130,6 +131,44 @@ public class SaveStreamReaderTests
                 { "a Boolean member declared as Int32", Swap(file, "\u0000\u0000\u0000\u0000\u0004\u0004\u0004\u0001", "\u0000\u0000\u0000\u0000\u0004\u0004\u0004\u0008") },
             };
         }
+    }
+
+    /// <summary>Streams the original formatter reads although they are not as it wrote them.</summary>
+    public static TheoryData<string, byte[]> OriginalFormatterReads
+    {
+        get
+        {
+            var file = SaveFixtures.Bytes("mid-progress");
+            var firstRunTrue = (byte[])file.Clone();
+            // The root's first value, the firstRun flag, follows its last member's library id and its own.
+            firstRunTrue[file.AsSpan().IndexOf("LevelSettings[]"u8) + "LevelSettings[]".Length + 8] = 2;
+            return new TheoryData<string, byte[]>
+            {
+                { "a Boolean byte of 2", firstRunTrue },
+                { "the first-run flag misnamed", Swap(file, "firstRun", "firstRuz") },
+                { "the truck choice misnamed", Swap(file, "currentCar", "currentCaz") },
+                { "a level definition misnamed", Swap(file, "\u0005night", "\u0005nighx") },
+                { "a level definition named twice", Swap(file, "\u0005night", "\u0005bonus") },
+                { "the tutorial and check points misnamed", Swap(Swap(file, "tutorial", "tutoriax"), "checkPoints", "checkPointz") },
+                { "the cargo kind without its value", Swap(file, "CargoType\u0001\u0000\u0000\u0000\u0007value__", "CargoType\u0001\u0000\u0000\u0000\u0007value_x") },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OriginalFormatterReads))]
+    public void Reads_what_the_original_formatter_reads_where_the_value_is_unused_or_plain(string why, byte[] stream)
+    {
+        var oracle = (LookAlike.DataContainer.GameDataObject)new BinaryFormatter { Binder = new LookAlike.LookAlikeBinder() }
+            .Deserialize(new MemoryStream(stream));
+        var ours = Read(stream);
+
+        var expected = SaveFixtures.Expected("mid-progress");
+        Assert.Equal((oracle.firstRun, expected.currentLevel, expected.userCash, expected.controlType), (ours.firstRun, ours.currentLevel, ours.userCash, ours.controlType));
+        Assert.Equal(expected.upgradesData!.Select(u => (u.engine, u.brakes, u.tires)), ours.upgradesData!.Select(u => (u.engine, u.brakes, u.tires)));
+        Assert.Equal(expected.levelSettings!.Select(l => l.state), ours.levelSettings!.Select(l => l.state));
+        Assert.Equal(oracle.levelSettings!.Select(l => (int)l!.state), ours.levelSettings!.Select(l => (int)l.state));
+        Assert.True(why != "a Boolean byte of 2" || ours.firstRun, why);
     }
 
     [Theory]

@@ -33,9 +33,8 @@ public static class DataSerializer
     /// Reads the stream at the start of the file <paramref name="filePath"/> and returns its root. A missing file,
     /// a damaged stream or a root of another type raises an error to the caller.
     /// </summary>
-    public static T ReadFromBinaryFile<T>(string filePath) where T : INrbfSerializable<T>
-    {
-        var bytes = File.ReadAllBytes(filePath);
-        return T.ReadNrbf(NrbfReader.Read(bytes));
-    }
+    public static T ReadFromBinaryFile<T>(string filePath) where T : INrbfSerializable<T> => ReadFromBytes<T>(File.ReadAllBytes(filePath));
+
+    /// <summary>Reads the stream at the start of <paramref name="bytes"/> and returns its root; a damaged stream raises <see cref="NrbfFormatException"/>.</summary>
+    public static T ReadFromBytes<T>(ReadOnlySpan<byte> bytes) where T : INrbfSerializable<T> => T.ReadNrbf(NrbfReader.Read(bytes));
 }

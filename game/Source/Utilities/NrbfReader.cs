@@ -246,9 +246,6 @@ public ref struct NrbfReader
         if ((long)length * size > data.Length - pos) throw Fail("an array is longer than the stream");
         var bytes = data.Slice(pos, length * size);
         pos += bytes.Length;
-        if (type == NrbfPrimitiveType.Boolean)
-            foreach (var b in bytes)
-                if (b > 1) throw Fail($"a Boolean holds {b}");
         if (type != NrbfPrimitiveType.Int32) return new NrbfPrimitiveArrayRecord(id, type, null, bytes.ToArray());
 
         var ints = new int[length];
@@ -268,7 +265,8 @@ public ref struct NrbfReader
             4 => BinaryPrimitives.ReadInt32LittleEndian(bytes),
             _ => BinaryPrimitives.ReadInt64LittleEndian(bytes),
         };
-        if (type == NrbfPrimitiveType.Boolean && bits > 1) throw Fail($"a Boolean holds {bits}");
+        // Any byte but 0 is true, as the original formatter read it.
+        if (type == NrbfPrimitiveType.Boolean && bits > 1) bits = 1;
         return NrbfValue.Primitive(type, bits);
     }
 

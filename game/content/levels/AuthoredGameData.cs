@@ -1,3 +1,4 @@
+using Assets.Content.Trucks;
 using Assets.Source.DataControl.GameData;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 
@@ -29,6 +30,7 @@ public static class AuthoredGameData
             gameTutorialMessages = TutorialTexts.Game(),
             freerideTutorialMessages = TutorialTexts.Freeride(),
             levelSettings = LevelTable.Create(),
+            highestUpgradeLevel = GarageCatalog.UpgradePrices.Length - 1,
         };
         record.levelSettings[0].state = LevelState.Open;
         return record;

@@ -31,6 +31,9 @@ public partial class DataContainer : BaseDataContainer
     /// <summary>The career levels in play order.</summary>
     public LevelSettings[] levelSettings = Array.Empty<LevelSettings>();
 
+    /// <summary>The highest level each upgrade reaches: the upgrade panel's price list less one (no limit unless authored).</summary>
+    public int highestUpgradeLevel = int.MaxValue;
+
     /// <summary>The save file: the persistent data folder, "/", the file name.</summary>
     public static string SavePath => string.Format("{0}/{1}", Application.persistentDataPath, SaveFileName);
 
@@ -57,6 +60,19 @@ public partial class DataContainer : BaseDataContainer
         }
     }
 
+    /// <summary>Far more than any real save holds; a larger file is damaged, kept aside and never read.</summary>
+    public const long MaxSaveBytes = 1 << 20;
+
+    /// <summary>
+    /// Why the game cannot be saved, or null while saving works: set when the save file's place is taken by a
+    /// folder or a write fails, cleared by the next write that succeeds. The save notice shows it to the player.
+    /// </summary>
+    public string? saveProblem;
+
+    // Set while the file on disk holds something this run did not take in whole (it could not be read, or it
+    // holds a longer career): the first write moves it aside instead of overwriting it.
+    private bool keepFileBeforeWrite;
+
     public override void saveContainer()
     {
         var path = WriteSave();
@@ -65,20 +81,57 @@ public partial class DataContainer : BaseDataContainer
 
     public override void loadContainer()
     {
-        string path;
+        var path = SavePath;
+        var read = StoredFile.Read(path, MaxSaveBytes);
+        switch (read.Kind)
+        {
+            case StoredFile.Kind.Missing:
+                createContainerData();
+                return;
+            case StoredFile.Kind.Folder:
+                resetAllToInitialValues();
+                saveProblem = $"{SaveFileName} is a folder, so progress cannot be saved";
+                DebugLog.LogError($"{read.Problem}: the game runs on a new game and cannot save until the folder is moved away");
+                return;
+            case StoredFile.Kind.Unreadable:
+                // Not a damaged file but a failed read: the file is left alone until the next save moves it aside.
+                resetAllToInitialValues();
+                keepFileBeforeWrite = true;
+                DebugLog.LogWarning($"{read.Problem}; playing on a new game, and the file is kept aside at the next save");
+                return;
+            case StoredFile.Kind.TooLarge:
+                ReplaceDamaged(read.Problem!, read.KeptAs);
+                return;
+        }
         try
         {
-            path = SavePath;
-            var saved = DataSerializer.ReadFromBinaryFile<GameDataObject>(path);
-            MergeSaved(saved);
+            MergeSaved(DataSerializer.ReadFromBytes<GameDataObject>(read.Bytes));
         }
-        catch (Exception)
+        catch (Exception e) when (e is NrbfFormatException or InvalidDataException)
         {
-            // Whatever made the save unusable, the game starts anew; the create report is then the only trace of it.
-            createContainerData();
+            string? kept;
+            try
+            {
+                kept = StoredFile.KeepAside(path);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                resetAllToInitialValues();
+                keepFileBeforeWrite = true;
+                DebugLog.LogWarning($"{path} is damaged ({e.Message}) and could not be moved aside ({moveFailure.Message}); playing on a new game without overwriting it");
+                return;
+            }
+            ReplaceDamaged($"{path} is damaged ({e.Message})", kept);
             return;
         }
         DebugLog.Log("<color=orange>[Load report] loaded <b>levels</b> resources</color>\npath: " + path);
+    }
+
+    // The damaged bytes are already kept aside, so a new game may take the file's place.
+    private void ReplaceDamaged(string problem, string? keptAs)
+    {
+        DebugLog.LogWarning(keptAs == null ? $"{problem}; starting a new game" : $"{problem}; starting a new game and keeping the old file as {keptAs}");
+        createContainerData();
     }
 
     public override void createContainerData()
@@ -93,32 +146,53 @@ public partial class DataContainer : BaseDataContainer
         var snapshot = new GameDataObject(firstRun, currentLevel, currentCar, userCash, gameMode, controlType,
             upgradesData, gameTutorialMessages, freerideTutorialMessages, levelSettings);
         var path = SavePath;
-        DataSerializer.WriteToBinaryFile(path, snapshot, false);
+        try
+        {
+            if (keepFileBeforeWrite)
+            {
+                var kept = StoredFile.KeepAside(path);
+                if (kept != null) DebugLog.LogWarning($"The earlier save is kept as {kept} before {SaveFileName} is written anew");
+                keepFileBeforeWrite = false;
+            }
+            DataSerializer.WriteToBinaryFile(path, snapshot, false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveProblem = Directory.Exists(path) ? $"{SaveFileName} is a folder, so progress cannot be saved" : $"progress could not be saved: {e.Message}";
+            throw;
+        }
+        saveProblem = null;
         return path;
     }
 
     /// <summary>
-    /// Takes the progress from a saved snapshot, field by field in the order the game has always used, so that
-    /// a failure part-way leaves the same partial state it always did. Raises an error when the snapshot
-    /// cannot be merged.
+    /// Takes the progress from a saved snapshot, field by field in the order the game has always used. A save
+    /// from a longer career gives the levels the table has and keeps the file aside before it is first
+    /// overwritten; values out of range are brought to the nearest valid one. Raises an error when the
+    /// snapshot cannot be merged.
     /// </summary>
     private void MergeSaved(GameDataObject saved)
     {
+        var savedLevels = saved.levelSettings ?? throw new InvalidDataException("the save holds no level table");
+        for (var i = 0; i < savedLevels.Length; i++)
+            if (savedLevels[i] is null) throw new InvalidDataException($"the save's level {i + 1} is empty");
+
         firstRun = saved.firstRun;
         currentLevel = saved.currentLevel;
         userCash = saved.userCash;
         upgradesData = WithEntryPerTruck(saved.upgradesData);
         controlType = saved.controlType;
 
-        var savedLevels = saved.levelSettings ?? throw new InvalidDataException("the save holds no level table");
-        for (var i = 0; i < savedLevels.Length; i++)
-        {
-            if (i >= levelSettings.Length) throw new InvalidDataException($"the save holds level {i + 1}, which the game does not have");
-            var entry = savedLevels[i] ?? throw new InvalidDataException($"the save's level {i + 1} is empty");
-            entry.CopyDefinitionFrom(levelSettings[i]);
-        }
+        var merged = Math.Min(savedLevels.Length, levelSettings.Length);
+        for (var i = 0; i < merged; i++) savedLevels[i].CopyDefinitionFrom(levelSettings[i]);
         if (savedLevels.Length == levelSettings.Length) levelSettings = savedLevels;
-        else Array.Copy(savedLevels, levelSettings, savedLevels.Length);
+        else Array.Copy(savedLevels, levelSettings, merged);
+        if (savedLevels.Length > levelSettings.Length)
+        {
+            keepFileBeforeWrite = true;
+            DebugLog.Log($"The save holds {savedLevels.Length} levels and the game {levelSettings.Length}: the first {levelSettings.Length} are taken, and the file is kept aside before it is next written");
+        }
+        SavedRanges.BringIntoRange(this);
     }
 
     /// <summary>

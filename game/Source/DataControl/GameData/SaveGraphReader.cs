@@ -4,18 +4,20 @@ namespace Assets.Source.DataControl.GameData;
 
 /// <summary>
 /// Builds a <see cref="DataContainer.GameDataObject"/> from a stream's objects, matching members by name and
-/// checking every type, so that a stream of some other graph is refused rather than half-read.
+/// checking the type of every value the load uses, so that a stream of some other graph is refused rather than
+/// half-read. Members the load does not use may be missing, misnamed, doubled or of another type, and extra
+/// members are passed over, as the original formatter allowed: they read as their type's default.
 /// </summary>
 internal static class SaveGraphReader
 {
     public static DataContainer.GameDataObject Read(NrbfGraph graph)
     {
-        var root = ExpectClass(graph.Root, SaveGraphTypes.GameDataObject, SaveGraphTypes.GameDataObjectMembers, out var slot);
+        var root = ExpectClass(graph.Root, SaveGraphTypes.GameDataObject, SaveGraphTypes.GameDataObjectMembers, SaveGraphTypes.GameDataObjectUsed, out var slot);
         var v = root.Values;
         return new DataContainer.GameDataObject(
-            firstRun: Bool(v[slot[0]]),
+            firstRun: Optional(v, slot[0], Bool),
             currentLevel: Int32(v[slot[1]]),
-            currentCar: Int32(v[slot[2]]),
+            currentCar: Optional(v, slot[2], Int32),
             userCash: Int32(v[slot[3]]),
             gameMode: default,
             controlType: (DataContainer.ControlTypes)Enum(graph, v[slot[4]], SaveGraphTypes.ControlTypes),
@@ -27,7 +29,7 @@ internal static class SaveGraphReader
 
     private static DataContainer.UpgradesData ReadUpgrades(NrbfGraph graph, NrbfRecord record)
     {
-        var c = ExpectClass(record, SaveGraphTypes.UpgradesData, SaveGraphTypes.UpgradesDataMembers, out var slot);
+        var c = ExpectClass(record, SaveGraphTypes.UpgradesData, SaveGraphTypes.UpgradesDataMembers, SaveGraphTypes.UpgradesDataMembers, out var slot);
         return new DataContainer.UpgradesData
         {
             engine = Int32(c.Values[slot[0]]),
@@ -38,26 +40,42 @@ internal static class SaveGraphReader
 
     private static DataContainer.LevelSettings ReadLevel(NrbfGraph graph, NrbfRecord record)
     {
-        var c = ExpectClass(record, SaveGraphTypes.LevelSettings, SaveGraphTypes.LevelSettingsMembers, out var slot);
+        var c = ExpectClass(record, SaveGraphTypes.LevelSettings, SaveGraphTypes.LevelSettingsMembers, SaveGraphTypes.LevelSettingsUsed, out var slot);
         var v = c.Values;
         return new DataContainer.LevelSettings
         {
             state = (DataContainer.LevelSettings.LevelState)Enum(graph, v[slot[0]], SaveGraphTypes.LevelState),
-            night = Bool(v[slot[1]]),
-            enableCrashes = Bool(v[slot[2]]),
-            crashCount = Int32(v[slot[3]]),
-            loadLogs = Bool(v[slot[4]]),
-            logsCount = Int32(v[slot[5]]),
-            enableCargo = Bool(v[slot[6]]),
-            cargoType = (DataContainer.LevelSettings.CargoType)Enum(graph, v[slot[7]], SaveGraphTypes.CargoType),
-            startPointNum = Int32(v[slot[8]]),
-            finishPointNum = Int32(v[slot[9]]),
-            bonus = Int32(v[slot[10]]),
-            timeLimit = Int32(v[slot[11]]),
-            // An empty slot is harmless: the load takes every definition from the authored table.
-            checkPoints = Int32Array(graph, v[slot[12]]) ?? Array.Empty<int>(),
-            tutorial = String(graph, v[slot[13]]) ?? "",
+            night = Optional(v, slot[1], Bool),
+            enableCrashes = Optional(v, slot[2], Bool),
+            crashCount = Optional(v, slot[3], Int32),
+            loadLogs = Optional(v, slot[4], Bool),
+            logsCount = Optional(v, slot[5], Int32),
+            enableCargo = Optional(v, slot[6], Bool),
+            cargoType = (DataContainer.LevelSettings.CargoType)Optional(v, slot[7], (in NrbfValue x) => OptionalEnum(graph, x, SaveGraphTypes.CargoType)),
+            startPointNum = Optional(v, slot[8], Int32),
+            finishPointNum = Optional(v, slot[9], Int32),
+            bonus = Optional(v, slot[10], Int32),
+            timeLimit = Optional(v, slot[11], Int32),
+            // An empty or missing slot is harmless: the load takes every definition from the authored table.
+            checkPoints = Optional(v, slot[12], (in NrbfValue x) => Int32Array(graph, x)) ?? Array.Empty<int>(),
+            tutorial = Optional(v, slot[13], (in NrbfValue x) => String(graph, x)) ?? "",
         };
+    }
+
+    private delegate T ValueReader<out T>(in NrbfValue value);
+
+    /// <summary>A member the load does not use: its value when it is there and of the expected type, else the default.</summary>
+    private static T? Optional<T>(NrbfValue[] values, int slot, ValueReader<T> read)
+    {
+        if (slot < 0) return default;
+        try
+        {
+            return read(values[slot]);
+        }
+        catch (NrbfFormatException)
+        {
+            return default;
+        }
     }
 
     private static T[]? ClassArray<T>(NrbfGraph graph, in NrbfValue value, string elementType, Func<NrbfGraph, NrbfRecord, T> readItem) where T : class
@@ -88,8 +106,16 @@ internal static class SaveGraphReader
     private static int Enum(NrbfGraph graph, in NrbfValue value, string typeName)
     {
         var record = graph.Resolve(value) ?? throw new NrbfFormatException($"a {typeName} value is missing");
-        var c = ExpectClass(record, typeName, SaveGraphTypes.EnumMembers, out var slot);
+        var c = ExpectClass(record, typeName, SaveGraphTypes.EnumMembers, SaveGraphTypes.EnumMembers, out var slot);
         return Int32(c.Values[slot[0]]);
+    }
+
+    // An enumeration the load does not use: its value may be missing like any unused member.
+    private static int OptionalEnum(NrbfGraph graph, in NrbfValue value, string typeName)
+    {
+        var record = graph.Resolve(value) ?? throw new NrbfFormatException($"a {typeName} value is missing");
+        var c = ExpectClass(record, typeName, SaveGraphTypes.EnumMembers, Array.Empty<string>(), out var slot);
+        return Optional(c.Values, slot[0], Int32);
     }
 
     private static int[]? Int32Array(NrbfGraph graph, in NrbfValue value)
@@ -118,29 +144,29 @@ internal static class SaveGraphReader
             : throw new NrbfFormatException($"expected a value of type {type}");
 
     /// <summary>
-    /// Checks the record's type and finds each expected member in its layout; every expected member must be
-    /// there once and nothing else.
+    /// Checks the record's type and finds each expected member in its layout: a used member must be there once,
+    /// any other member is looked for by name and gets slot -1 when the layout lacks it.
     /// </summary>
-    private static NrbfClassRecord ExpectClass(NrbfRecord record, string typeName, string[] members, out int[] slots)
+    private static NrbfClassRecord ExpectClass(NrbfRecord record, string typeName, string[] members, string[] used, out int[] slots)
     {
         if (record is not NrbfClassRecord c || c.Layout.TypeName != typeName || !IsOurLibrary(c.Layout.LibraryName))
             throw new NrbfFormatException($"expected a {typeName}");
         var layout = c.Layout;
-        slots = layout.MemberSlots ?? (layout.MemberSlots = FindSlots(layout, typeName, members));
+        slots = layout.MemberSlots ?? (layout.MemberSlots = FindSlots(layout, typeName, members, used));
         return c;
     }
 
-    private static int[] FindSlots(NrbfClassLayout layout, string typeName, string[] members)
+    private static int[] FindSlots(NrbfClassLayout layout, string typeName, string[] members, string[] used)
     {
-        if (layout.MemberNames.Length != members.Length)
-            throw new NrbfFormatException($"{typeName} has {layout.MemberNames.Length} members, expected {members.Length}");
+        var names = layout.MemberNames;
         var slots = new int[members.Length];
         for (var i = 0; i < members.Length; i++)
         {
-            slots[i] = Array.IndexOf(layout.MemberNames, members[i]);
+            slots[i] = Array.IndexOf(names, members[i]);
+            if (Array.IndexOf(used, members[i]) < 0) continue;
             if (slots[i] < 0) throw new NrbfFormatException($"{typeName} lacks the member {members[i]}");
+            if (Array.LastIndexOf(names, members[i]) != slots[i]) throw new NrbfFormatException($"{typeName} names the member {members[i]} twice");
         }
-        // Equal counts and every (distinct) expected name found: nothing is doubled and nothing is extra.
         return slots;
     }
 

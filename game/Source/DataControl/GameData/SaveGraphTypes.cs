@@ -32,6 +32,12 @@ internal static class SaveGraphTypes
     };
     public static readonly string[] EnumMembers = { EnumValue };
 
+    // The members whose values the load takes in. The others (the truck choice, every level's definition, the
+    // cargo kind) are replaced from the authored record or never read, so a stream may lack them or misname them,
+    // as the original formatter allowed; firstRun reads as false when missing, as it did there.
+    public static readonly string[] GameDataObjectUsed = { "currentLevel", "userCash", "controlType", "upgradesData", "levelSettings" };
+    public static readonly string[] LevelSettingsUsed = { "state" };
+
     private const NrbfPrimitiveType B = NrbfPrimitiveType.Boolean;
     private const NrbfPrimitiveType I = NrbfPrimitiveType.Int32;
 
