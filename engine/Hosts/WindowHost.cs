@@ -20,7 +20,9 @@ public static class WindowHost
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested && !options.LimitReached(world) && !(stop?.Invoke() ?? false))
             {
+                ApplyWindowRequests();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Display.SetFocused(Raylib.IsWindowFocused());
                 world.Frame(Raylib.GetFrameTime());
             }
             // The final state drawn once more, read back before it is shown: the last frame as the player saw it.
@@ -42,8 +44,9 @@ public static class WindowHost
     {
         world.MakeCurrent();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Display.vSync ? ConfigFlags.VSyncHint : 0));
+        var (w, h) = Display.RequestedSize ?? (options.Width, options.Height);
+        Raylib.InitWindow(w, h, options.Title);
         if (!Raylib.IsWindowReady())
         {
             DebugLog.LogError("Could not open a window (is a display available?)");
@@ -52,10 +55,33 @@ public static class WindowHost
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        Raylib.SetWindowMinSize(Display.MinimumWidth, Display.MinimumHeight);
+        Display.WindowChangePending = true;
+        ApplyWindowRequests();
         Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.Device = new RaylibInputDevice();
         AudioOutput.Open();
         return true;
+    }
+
+    // Full screen takes the monitor's own size; leaving it goes back to the windowed size last asked for.
+    private static void ApplyWindowRequests()
+    {
+        if (!Display.WindowChangePending) return;
+        Display.WindowChangePending = false;
+        if (Display.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (Display.fullScreen != Raylib.IsWindowFullscreen())
+        {
+            if (Display.fullScreen)
+            {
+                var monitor = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            }
+            Raylib.ToggleFullscreen();
+        }
+        if (!Display.fullScreen && Display.RequestedSize is var (w, h) && (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()))
+            Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Frees what the world drew with and closes sound, input and the window opened by <see cref="Open"/>.</summary>

@@ -68,7 +68,9 @@ public sealed class RenderModule : IWorldModule
     {
         foreach (var e in emitters) e.Simulate(dt);
         if (!Display.HasWindow) return;
-        Draw(null);
+        var shot = Display.PendingScreenshot;
+        Display.PendingScreenshot = null;
+        Draw(shot);
     }
 
     /// <summary>Draws the current state as a window frame, optionally saving it as PNG before it is shown.</summary>

@@ -13,6 +13,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose()
     {
         RenderSettings.Reset();
+        Display.ResetRequests();
         Directory.Delete(folder, true);
     }
 
@@ -80,6 +81,33 @@ public sealed class WindowTests : IDisposable
         // The camera's own projection, used by the UI and flares, must agree with the renderer.
         Assert.InRange(predicted.X, centre.Value.X - 12f, centre.Value.X + 12f);
         Assert.InRange(predicted.Y, centre.Value.Y - 12f, centre.Value.Y + 12f);
+    }
+
+    [WindowFact]
+    public void A_window_size_asked_for_during_play_is_applied_and_a_screenshot_asked_for_is_saved_at_it()
+    {
+        var asked = Path.Combine(folder, "asked", "shot.png");
+        var shot = Shoot(world => new GameObject("Asker").AddComponent<WindowAsker>().path = asked, frames: 8);
+
+        Assert.Equal((960, 540), (shot.width, shot.height));
+        Assert.True(File.Exists(asked), "the screenshot asked for during play was not saved");
+        var taken = Screenshot.Load(asked);
+        Assert.Equal((960, 540), (taken.width, taken.height));
+        Assert.Null(Display.PendingScreenshot);
+    }
+
+    // Asks for a smaller window on its first frame and for a screenshot on its third.
+    private sealed class WindowAsker : Behaviour
+    {
+        public string path = "";
+        private int frame;
+
+        protected internal override void Update()
+        {
+            frame++;
+            if (frame == 1) Display.SetWindowSize(960, 540);
+            if (frame == 3) Assert.True(Display.CaptureScreenshot(path));
+        }
     }
 
     private Screenshot Shoot(Action<World> build, int frames = 3)
