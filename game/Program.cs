@@ -38,6 +38,8 @@ public static class Program
 
         Application.Configure(new AppSettings
         {
+            identifier = GameIdentity.Identifier,
+            productName = GameIdentity.Title,
             isDevelopmentBuild = options.Dev,
             dataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         });

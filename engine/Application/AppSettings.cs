@@ -3,9 +3,10 @@ namespace Engine;
 /// <summary>Settings of the application, set once at start-up from the command line and the game's defaults.</summary>
 public sealed class AppSettings
 {
-    /// <summary>The reverse-domain identifier of the application (names its data folder).</summary>
-    public string identifier = "com.studio.loggingtruck";
-    public string productName = "Logging Truck";
+    /// <summary>The reverse-domain identifier of the application (names its default data folder); the game sets it.</summary>
+    public string identifier = "";
+    /// <summary>The name the player sees (the window title); the game sets it.</summary>
+    public string productName = "";
     /// <summary>True in development builds (placeholder adverts, extra logging).</summary>
     public bool isDevelopmentBuild;
     /// <summary>The persistent data folder; null until resolved.</summary>

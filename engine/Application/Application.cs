@@ -14,6 +14,9 @@ public static class Application
     /// </summary>
     public static void Configure(AppSettings newSettings)
     {
+        // Without an identifier the default folder would be the desktop's shared data folder itself.
+        if (newSettings.dataFolder == null && string.IsNullOrWhiteSpace(newSettings.identifier))
+            throw new InvalidOperationException("the application needs an identifier or a data folder");
         settings = newSettings;
         settings.dataFolder ??= DataFolder.Default(settings.identifier);
         Directory.CreateDirectory(settings.dataFolder);

@@ -9,7 +9,8 @@ public sealed class HostOptions
     public float? Seconds;
     /// <summary>With a window: save the last frame as PNG here before quitting.</summary>
     public string? ScreenshotPath;
-    public string Title = "Logging Truck";
+    /// <summary>The window's title; the game passes its name.</summary>
+    public string Title = "";
     public int Width = 1280;
     public int Height = 720;
     /// <summary>The frame time the headless host feeds (a fixed value keeps runs repeatable).</summary>

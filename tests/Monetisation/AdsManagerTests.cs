@@ -1,3 +1,4 @@
+using Assets.Content.Ads;
 using Assets.Content.Screens;
 using Assets.Monetisation;
 using Engine;
@@ -27,8 +28,9 @@ public sealed class AdsManagerTests : IDisposable
         AdSdk.Reset();
         AdsManager.Instance = null;
         AudioListener.volume = 1f;
+        // Back to a release build before the world takes its data folder away.
+        Application.Configure(new AppSettings { dataFolder = world.DataFolder });
         world.Dispose();
-        Application.Configure(new AppSettings());
     }
 
     private AdsManager ReadyManager()
@@ -55,6 +57,7 @@ public sealed class AdsManagerTests : IDisposable
         world.Frames(1);
         Assert.Equal(0f, AudioListener.volume);
         Assert.NotNull(GameObject.Find("House Advert"));
+        Assert.Contains(AdSdk.Showing!.Ad, HouseAdverts.All);
         world.Frames(10);
         Assert.Equal(0f, Time.timeScale);
 

@@ -29,13 +29,8 @@ public static class AdSdk
     public static bool FailLoads { get; set; }
     public static bool FailDisplays { get; set; }
 
-    /// <summary>The house adverts served, in turn.</summary>
-    public static IReadOnlyList<HouseAd> HouseAds { get; set; } = new[]
-    {
-        new HouseAd("Heavy Haul Season", "New trucks are waiting in the garage. Upgrade your engine and tyres!"),
-        new HouseAd("Night Shift", "Switch on the headlights and deliver before dawn."),
-        new HouseAd("Crane Master", "Load the logs yourself: career levels with the truck's own crane."),
-    };
+    /// <summary>The house adverts served, in turn; the game supplies them (none shows an empty panel).</summary>
+    public static IReadOnlyList<HouseAd> HouseAds { get; set; } = Array.Empty<HouseAd>();
 
     public static event Action? OnSdkInitialized;
     public static event Action<string>? OnInterstitialLoaded;

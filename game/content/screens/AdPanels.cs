@@ -21,6 +21,7 @@ internal static class AdPanels
         HouseAd(canvasGo.transform, root);
         Placeholder(root.transform);
 
+        AdSdk.HouseAds = HouseAdverts.All;
         var settings = AdSettingsDefaults.Fill(Application.Settings);
         var ads = root.AddComponent<AdsManager>();
         ads.sdkKey = settings[AdSettingsDefaults.SdkKeyName];
