@@ -1,5 +1,6 @@
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Assets.Source.Masters;
 using Engine;
 
@@ -98,6 +99,7 @@ public sealed class GarageMenu : Behaviour
         Preferences.SetInt(OwnershipKey(numberCar), 1);
         buyCar[numberCar] = true;
         data.userCash -= price;
+        SavePoint.Reach();
         showSelectCar();
     }
 

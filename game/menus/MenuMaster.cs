@@ -2,6 +2,7 @@ using System.Collections;
 using Assets.Monetisation;
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Assets.Source.Masters;
 using Assets.Source.Utilities;
 using Assets.UI;
@@ -63,6 +64,7 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
         if (Preferences.HasKey(FirstRunKey)) return;
         Data.firstRun = true;
         Preferences.SetInt(FirstRunKey, 0);
+        SavePoint.KeepPreferences();
         firstLaunch = true;
     }
 
@@ -72,10 +74,15 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
     /// </summary>
     private bool firstLaunch;
 
+    // The last state handled: the menus reached from a level are a save point, those reached from the start menu are not.
+    private GameState shownState = GameState.StartMenu;
+
     private void GameStateChanged(object val)
     {
         if (val is not GameState state) return;
         DebugLog.Log("Current game state: " + state);
+        var from = shownState;
+        shownState = state;
         switch (state)
         {
             case GameState.StartMenu:
@@ -83,6 +90,7 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
                 break;
             case GameState.LevelsMenu:
                 CheckFirstRun();
+                if (from != GameState.StartMenu) SavePoint.Reach();
                 ShowScreen(ChangeModeMenu!);
                 break;
             case GameState.Play:
@@ -100,6 +108,7 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
                 Time.timeScale = 0f;
                 ShowScreen(loseScreen!);
                 Sound.PlayLevelFailed();
+                SavePoint.Reach();
                 break;
             case GameState.LevelTutorial:
                 ShowLevelTutorial();
@@ -117,7 +126,9 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
         }
     }
 
-    // A launch that found the key has been played before; a store cleared while the game runs starts the game anew.
+    // A launch that found the key has been played before; one that did not (a first launch, or a store lost or
+    // cleared) offers the controls choice and the main tutorial. Progress is never reset by the preference store:
+    // only a record without progress is put back to a new game.
     private void CheckFirstRun()
     {
         var data = Data;
@@ -134,12 +145,14 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
         {
             data.firstRun = true;
             Preferences.SetInt(FirstRunKey, 0);
+            SavePoint.KeepPreferences();
         }
         if (!data.firstRun) return;
         data.showControlsSetup = true;
         data.showMainTutorial = true;
         data.firstRun = false;
-        data.resetAllToInitialValues();
+        if (data.HasProgress) DebugLog.Log("First run of the game beside a save with progress: the progress is kept");
+        else data.resetAllToInitialValues();
     }
 
     // The general tutorial comes once, before the first level's own text.

@@ -1,4 +1,5 @@
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Engine;
 
 namespace Assets.Menus;
@@ -41,6 +42,7 @@ public sealed class UpgradeMaster : Behaviour
         {
             data.userCash -= prices[level + 1];
             level++;
+            SavePoint.Reach();
         }
         UpdateAll();
     }

@@ -1,5 +1,7 @@
 using Assets.Content.Trucks;
 using Assets.Menus;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Utilities;
 using Engine;
 
 namespace Game.Tests.Menus;
@@ -94,5 +96,32 @@ public sealed class GarageTests : IDisposable
         Assert.Equal("SPEED: " + garage.SpeedList[0].ToString("G7"), garage.EngineText!.text);
         Assert.Equal("BREAKS: " + ((2 * 0.1f + 1f) * garage.KList[0]).ToString("G7"), garage.BreaksText!.text);
         Assert.Equal("TIRES " + garage.KList[0].ToString("G7"), garage.TiresText!.text);
+    }
+
+    [Theory]
+    [InlineData("truck")]
+    [InlineData("upgrade")]
+    public void A_purchase_is_on_disk_at_once_together_with_the_money_it_cost(string purchase)
+    {
+        var garage = OpenGarage();
+        scene.Data.userCash = garage.CostList[1] + 1000;
+        if (purchase == "truck")
+        {
+            scene.Click("Right Button");
+            scene.Click("Buy Button");
+        }
+        else
+        {
+            scene.Click("Upgrades Button");
+            scene.Click("ENGINE Buy");
+        }
+        var cash = scene.Data.userCash;
+
+        // What the next launch finds if the game is killed now, with no clean quit.
+        Preferences.Reload();
+        var saved = DataSerializer.ReadFromBinaryFile<DataContainer.GameDataObject>(scene.Level.SavePath);
+        Assert.Equal(cash, saved.userCash);
+        if (purchase == "truck") Assert.Equal(1, Preferences.GetInt(GarageMenu.OwnershipKey(1)));
+        else Assert.Equal(1, saved.upgradesData![0].engine);
     }
 }

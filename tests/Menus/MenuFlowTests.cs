@@ -1,5 +1,7 @@
 using Assets.Menus;
 using Assets.Source.DataControl.GameData;
+using Assets.Source.Utilities;
+using Assets.UI;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 
@@ -57,19 +59,48 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_preference_store_cleared_while_the_game_runs_starts_the_progress_anew()
+    public void A_preference_store_cleared_while_the_game_runs_keeps_the_progress_and_offers_the_set_up_again()
     {
         scene.Data.userCash = 900;
         scene.Data.levelSettings[1].state = DataContainer.LevelSettings.LevelState.Clear;
         scene.Data.upgradesData[2].engine = 3;
         Preferences.DeleteAll();
         scene.Click("Play Button");
-        Assert.Equal(0, scene.Data.userCash);
-        Assert.Equal(DataContainer.LevelSettings.LevelState.Close, scene.Data.levelSettings[1].state);
-        Assert.Equal(0, scene.Data.upgradesData[2].engine);
+        Assert.Equal(900, scene.Data.userCash);
+        Assert.Equal(DataContainer.LevelSettings.LevelState.Clear, scene.Data.levelSettings[1].state);
+        Assert.Equal(3, scene.Data.upgradesData[2].engine);
         Assert.True(scene.Data.showControlsSetup);
         Assert.True(scene.Data.showMainTutorial);
         Assert.True(Preferences.HasKey(MenuMaster.FirstRunKey));
+    }
+
+    [Theory]
+    [InlineData(GameState.Lose)]
+    [InlineData(GameState.LevelsMenu)]
+    public void The_end_of_a_level_and_the_way_back_to_the_menus_write_the_progress_and_the_preferences(GameState state)
+    {
+        scene.Level.StartCareer();
+        scene.Data.userCash = 4242;
+        Preferences.SetInt(GarageMenu.OwnershipKey(2), 1);
+        scene.Master.ChangeGameState(state);
+
+        // What the next launch finds if the game is killed now, with no clean quit.
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt(GarageMenu.OwnershipKey(2)));
+        Assert.Equal(4242, DataSerializer.ReadFromBinaryFile<DataContainer.GameDataObject>(scene.Level.SavePath).userCash);
+    }
+
+    [Fact]
+    public void Closing_the_settings_keeps_the_volume_at_once()
+    {
+        scene.Level.StartCareer();
+        scene.Master.ChangeGameState(GameState.Pause);
+        scene.Click("Settings Button");
+        GameObject.FindObjectsOfType<Slider>().Single(s => s.name == "Volume" && s.isActiveAndEnabled).value = 0.25f;
+        scene.Click("Close Button");
+
+        Preferences.Reload();
+        Assert.Equal(0.25f, SoundVolume.Level);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Assets.Gameplay;
 using Assets.Monetisation;
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Assets.Source.Misc;
 using Assets.Source.Utilities;
 using Assets.Vehicle;
@@ -453,15 +454,8 @@ public sealed class GameMaster : Behaviour, ISingleton
             levels[data.currentLevel + 1].state = DataContainer.LevelSettings.LevelState.Open;
         data.userCash += ls!.bonus;
         UIMaster.instance!.UpdateWinScreen(ls.bonus);
-        try
-        {
-            data.saveContainer();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The win stands in this run; the player still gets the result screen, and the record is saved again on quit.
-            DebugLog.LogError("The game could not be saved after the win: " + e.Message);
-        }
+        // A failed save leaves the win standing in this run; the save notice tells the player.
+        SavePoint.Reach();
         AudioMaster.instance!.PlayLevelComplete();
         MudAudioSource?.Stop();
     }

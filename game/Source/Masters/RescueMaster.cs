@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Assets.Source.Utilities;
 using Assets.Vehicle;
 using Engine;
@@ -91,6 +92,7 @@ public sealed class RescueMaster : Behaviour, ISingleton
     {
         rescuePopup!.SetActive(false);
         DataContainer.instance!.userCash -= rescuePrice;
+        SavePoint.Reach();
         RespawnPlayer();
         Time.timeScale = 1f;
     }

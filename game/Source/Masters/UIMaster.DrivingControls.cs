@@ -1,4 +1,5 @@
 using Assets.Source.DataControl.GameData;
+using Assets.Source.DataControl.Master;
 using Assets.Vehicle;
 using Engine;
 
@@ -22,6 +23,7 @@ public sealed partial class UIMaster
     {
         ApplyScheme(scheme);
         Data.controlType = scheme;
+        SavePoint.Reach();
         StartCoroutine(kostilEnumerator());
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Source.DataControl.Master;
 using Assets.Source.Masters;
 using Assets.UI;
 using Engine;
@@ -69,7 +70,12 @@ internal static class PauseScreen
         var volume = Ui.Slider(b, "Volume", Ui.Bottom, new Vector2(40f, 110f), new Vector2(560f, 22f), SliderDirection.LeftToRight);
         volume.SetValueWithoutNotify(SoundVolume.Level);
         volume.onValueChanged.AddPersistentListener(SoundVolume.Set);
-        Ui.Button(b, "Close Button", "CLOSE", Ui.Bottom, new Vector2(0f, 45f), new Vector2(220f, 56f), UiStyle.Secondary, () => window.SetActive(false), KeyCode.Return);
+        Ui.Button(b, "Close Button", "CLOSE", Ui.Bottom, new Vector2(0f, 45f), new Vector2(220f, 56f), UiStyle.Secondary, () =>
+        {
+            window.SetActive(false);
+            // The settings are kept as soon as the player is done with them, not at the end of the run.
+            SavePoint.Reach();
+        }, KeyCode.Return);
         window.SetActive(false);
         ui.kostilUIcloseWindow = window;
         return window;

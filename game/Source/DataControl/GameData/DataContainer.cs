@@ -73,6 +73,15 @@ public partial class DataContainer : BaseDataContainer
     // holds a longer career): the first write moves it aside instead of overwriting it.
     private bool keepFileBeforeWrite;
 
+    /// <summary>
+    /// True when the record holds anything the player earned: money, an upgrade, a level past the first one
+    /// opened or cleared, a later current level. Only a record without progress may be put back to a new game.
+    /// </summary>
+    public bool HasProgress =>
+        userCash != 0 || currentLevel != 0
+        || upgradesData.Any(u => u != null && (u.engine != 0 || u.brakes != 0 || u.tires != 0))
+        || levelSettings.Where((l, i) => l.state != (i == 0 ? LevelSettings.LevelState.Open : LevelSettings.LevelState.Close)).Any();
+
     public override void saveContainer()
     {
         var path = WriteSave();
