@@ -7,8 +7,10 @@ using Engine;
 namespace Assets.Menus;
 
 /// <summary>
-/// The garage: steps through the trucks, shows each one's model, price and figures, sells trucks for cash,
-/// and drives off with an owned one. Ownership lives in the preference store as "car0" to "car8".
+/// The garage: steps through the trucks, shows each one's model, price and real figures (engine and brake
+/// torque with the upgrades bought, top speed, tyre grip, mass), sells trucks for cash, says so when the cash
+/// is short, and drives off with an owned one. The cash and figures on screen follow every purchase at once.
+/// Ownership lives in the preference store as "car0" to "car8".
 /// </summary>
 public sealed class GarageMenu : Behaviour
 {
@@ -18,24 +20,35 @@ public sealed class GarageMenu : Behaviour
     public const string DriveLabel = "GO     ";
     /// <summary>The cash the cheat button adds.</summary>
     public const int CheatCash = 10000;
+    /// <summary>How long the "not enough cash" answer stays up, in real seconds.</summary>
+    public const float ShortOfCashTime = 2.5f;
 
     public Text? MoneyText;
     public Text? CostText;
     public Text? EngineText;
     public Text? BreaksText;
     public Text? TiresText;
+    public Text? MassText;
+    /// <summary>The answer to a purchase the cash does not cover, on a plate that is hidden otherwise.</summary>
+    public Text? ShortOfCashText;
     public Button? LeftButton;
     public Button? RightButton;
     public Image? CoinSpriteImage;
     public GameObject? CameraRig;
     public List<GameObject> CarList = new();
-    public List<float> SpeedList = new();
-    public List<float> KList = new();
+    /// <summary>Each truck's top speed, km/h.</summary>
+    public List<float> TopSpeedList = new();
+    /// <summary>Each truck's engine and brake torque before upgrades, N·m.</summary>
+    public List<float> EngineTorqueList = new();
+    public List<float> BrakeTorqueList = new();
+    /// <summary>Each truck's mass, kg.</summary>
+    public List<float> MassList = new();
     public List<int> CostList = new();
 
     private int numberCar;
     private DataContainer? ud;
     private readonly bool[] buyCar = new bool[MaxTrucks];
+    private float shortOfCashLeft;
 
     /// <summary>The preference key of a truck's ownership.</summary>
     public static string OwnershipKey(int truck) => "car" + truck;
@@ -52,10 +65,18 @@ public sealed class GarageMenu : Behaviour
         for (var i = 1; i < MaxTrucks; i++) buyCar[i] = Preferences.GetInt(OwnershipKey(i)) == 1;
         numberCar = ud.currentCar;
         CameraRig?.SetActive(true);
+        ShortOfCashPlate?.SetActive(false);
         showSelectCar();
     }
 
     protected override void OnDisable() => CameraRig?.SetActive(false);
+
+    // The cash and the figures on screen are the real ones, whatever changed them (upgrades, the cheat).
+    protected override void Update()
+    {
+        ShowCashAndFigures();
+        if (shortOfCashLeft > 0f && (shortOfCashLeft -= Time.unscaledDeltaTime) <= 0f) ShortOfCashPlate?.SetActive(false);
+    }
 
     /// <summary>The previous truck for direction 0, the next for any other value.</summary>
     public void ClickButtonArrow(int direction)
@@ -95,7 +116,11 @@ public sealed class GarageMenu : Behaviour
             return;
         }
         var price = CostList[numberCar];
-        if (data.userCash < price) return;
+        if (data.userCash < price)
+        {
+            SayShortOfCash(price - data.userCash);
+            return;
+        }
         Preferences.SetInt(OwnershipKey(numberCar), 1);
         buyCar[numberCar] = true;
         data.userCash -= price;
@@ -115,18 +140,33 @@ public sealed class GarageMenu : Behaviour
         data.currentCar = numberCar;
         foreach (var car in CarList) car.SetActive(false);
         CarList[numberCar].SetActive(true);
-        MoneyText!.text = data.userCash.ToString();
         var owned = buyCar[numberCar];
         CostText!.text = owned ? DriveLabel : CostList[numberCar].ToString();
         CoinSpriteImage!.gameObject.SetActive(!owned);
-
-        var s = SpeedList[numberCar];
-        var k = KList[numberCar];
-        var upgrades = data.upgradesData[numberCar];
-        EngineText!.text = "SPEED: " + Figure(s + k * upgrades.engine);
-        BreaksText!.text = "BREAKS: " + Figure((upgrades.brakes * 0.1f + 1f) * k);
-        TiresText!.text = "TIRES " + Figure((upgrades.tires * 0.1f + 1f) * k);
+        ShowCashAndFigures();
     }
 
-    private static string Figure(float value) => value.ToString("G7");
+    // The figures a level start gives the truck: 5 % of the base torques per engine or brake level, and the tyre level's grip.
+    private void ShowCashAndFigures()
+    {
+        var data = ud!;
+        MoneyText!.text = data.userCash.ToString();
+        var upgrades = data.upgradesData[numberCar];
+        EngineText!.text = $"ENGINE  {KiloNewtonMetres(EngineTorqueList[numberCar] * (1f + upgrades.engine / 20f))} kN·m   TOP SPEED  {TopSpeedList[numberCar]:0} km/h";
+        BreaksText!.text = $"BRAKES  {KiloNewtonMetres(BrakeTorqueList[numberCar] * (1f + upgrades.brakes / 20f))} kN·m";
+        TiresText!.text = $"TYRE GRIP  {0.9f + 0.01f * upgrades.tires:0.00}";
+        if (MassText != null) MassText.text = $"MASS  {MassList[numberCar] / 1000f:0.0} t";
+    }
+
+    private static string KiloNewtonMetres(float newtonMetres) => (newtonMetres / 1000f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private GameObject? ShortOfCashPlate => ShortOfCashText?.transform.parent?.gameObject;
+
+    private void SayShortOfCash(int missing)
+    {
+        if (ShortOfCashText == null) return;
+        ShortOfCashText.text = $"NOT ENOUGH CASH: {missing} more needed";
+        ShortOfCashPlate?.SetActive(true);
+        shortOfCashLeft = ShortOfCashTime;
+    }
 }

@@ -4,7 +4,10 @@ using Engine;
 
 namespace Assets.Menus;
 
-/// <summary>The upgrade panel: cash buys the next engine, brake or tyre level of the truck it was opened for.</summary>
+/// <summary>
+/// The upgrade panel: cash buys the next engine, brake or tyre level of the truck it was opened for. It shows
+/// the player's cash, and a price the cash does not cover in red with the sum still missing.
+/// </summary>
 public sealed class UpgradeMaster : Behaviour
 {
     /// <summary>Buying level n costs entry n; the last index is the highest level.</summary>
@@ -18,6 +21,13 @@ public sealed class UpgradeMaster : Behaviour
     public Text? engineLevelText;
     public Text? brakesLevelText;
     public Text? tiresLevelText;
+    public Text? cashText;
+    /// <summary>Says what the cash is short of for the upgrades it cannot buy; empty when it covers them all.</summary>
+    public Text? shortOfCashText;
+    public Color priceColor = Color.black;
+    public Color shortColor = Color.red;
+
+    private int shortest;
 
     private DataContainer.UpgradesData? ud;
 
@@ -49,9 +59,13 @@ public sealed class UpgradeMaster : Behaviour
 
     private void UpdateAll()
     {
+        shortest = 0;
         UpdateButton(engineLevelText!, ud!.engine, engineBtn!, enginePriceText!);
         UpdateButton(brakesLevelText!, ud.brakes, brakesBtn!, brakesPriceText!);
         UpdateButton(tiresLevelText!, ud.tires, tiresBtn!, tiresPriceText!);
+        var cash = DataContainer.instance!.userCash;
+        if (cashText != null) cashText.text = "CASH  " + cash;
+        if (shortOfCashText != null) shortOfCashText.text = shortest > 0 ? $"NOT ENOUGH CASH for the red prices: the cheapest needs {shortest} more" : "";
     }
 
     private void UpdateButton(Text levelText, int level, Button button, Text priceText)
@@ -61,7 +75,10 @@ public sealed class UpgradeMaster : Behaviour
             levelText.text = "LEVEL " + (level + 1);
             button.gameObject.SetActive(true);
             priceText.text = prices[level + 1].ToString();
-            button.interactable = DataContainer.instance!.userCash >= prices[level + 1];
+            var missing = prices[level + 1] - DataContainer.instance!.userCash;
+            button.interactable = missing <= 0;
+            priceText.color = missing <= 0 ? priceColor : shortColor;
+            if (missing > 0 && (shortest == 0 || missing < shortest)) shortest = missing;
         }
         else
         {

@@ -89,13 +89,40 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void The_figures_follow_the_upgrade_levels_in_general_format()
+    public void The_figures_carry_units_and_follow_the_upgrades_bought()
     {
         scene.Data.upgradesData[0].brakes = 2;
         var garage = OpenGarage();
-        Assert.Equal("SPEED: " + garage.SpeedList[0].ToString("G7"), garage.EngineText!.text);
-        Assert.Equal("BREAKS: " + ((2 * 0.1f + 1f) * garage.KList[0]).ToString("G7"), garage.BreaksText!.text);
-        Assert.Equal("TIRES " + garage.KList[0].ToString("G7"), garage.TiresText!.text);
+        var truck = TruckCatalog.Trucks[0];
+        Assert.Equal($"ENGINE  {truck.EngineTorque / 1000f:0.00} kN·m   TOP SPEED  {truck.MaxSpeed:0} km/h", garage.EngineText!.text);
+        Assert.Equal($"BRAKES  {truck.BrakeTorque * 1.1f / 1000f:0.00} kN·m", garage.BreaksText!.text);
+        Assert.Equal($"MASS  {truck.Mass / 1000f:0.0} t", garage.MassText!.text);
+
+        scene.Data.userCash = GarageCatalog.UpgradePrices[1];
+        scene.Click("Upgrades Button");
+        scene.Click("ENGINE Buy");
+        Assert.Equal($"ENGINE  {truck.EngineTorque * 1.05f / 1000f:0.00} kN·m   TOP SPEED  {truck.MaxSpeed:0} km/h", garage.EngineText.text);
+        Assert.Equal("0", garage.MoneyText!.text);
+
+        // With no cash left every next level is out of reach: its price turns red and the panel says by how much.
+        var upgrades = GameObject.FindObjectOfType<UpgradeMaster>()!;
+        Assert.Equal("CASH  0", upgrades.cashText!.text);
+        Assert.False(upgrades.engineBtn!.interactable);
+        Assert.Equal(upgrades.shortColor, upgrades.enginePriceText!.color);
+        Assert.Equal($"NOT ENOUGH CASH for the red prices: the cheapest needs {GarageCatalog.UpgradePrices[1]} more", upgrades.shortOfCashText!.text);
+    }
+
+    [Fact]
+    public void A_truck_the_cash_does_not_cover_says_how_much_is_missing()
+    {
+        var garage = OpenGarage();
+        scene.Click("Right Button");
+        scene.Data.userCash = garage.CostList[1] - 250;
+        scene.Click("Buy Button");
+        Assert.True(garage.ShortOfCashText!.isActiveAndEnabled);
+        Assert.Equal("NOT ENOUGH CASH: 250 more needed", garage.ShortOfCashText.text);
+        scene.Run(GarageMenu.ShortOfCashTime + 0.5f);
+        Assert.False(garage.ShortOfCashText.isActiveAndEnabled);
     }
 
     [Theory]

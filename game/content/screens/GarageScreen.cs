@@ -28,14 +28,18 @@ internal static class GarageScreen
 
         var bottom = Ui.Box(t, "Figures", Ui.Bottom, new Vector2(0f, 95f), new Vector2(1280f, 190f), UiStyle.Panel, 0f);
         var b = bottom.transform;
-        garage.EngineText = Figure(b, "Speed", 50f);
-        garage.BreaksText = Figure(b, "Brakes", 0f);
-        garage.TiresText = Figure(b, "Tyres", -50f);
+        garage.EngineText = Figure(b, "Engine", 66f);
+        garage.BreaksText = Figure(b, "Brakes", 22f);
+        garage.TiresText = Figure(b, "Tyres", -22f);
+        garage.MassText = Figure(b, "Mass", -66f);
         var buy = Ui.Button(b, "Buy Button", "", Ui.Centre, new Vector2(60f, 10f), new Vector2(320f, 100f), UiStyle.Accent, garage.ClickButtonBuy, KeyCode.Return);
         buy.GetComponentInChildren<Text>(true)!.text = "";
         garage.CostText = Ui.Label(buy.transform, "Cost", "", UiStyle.Heading, Ui.Centre, new Vector2(20f, 0f), new Vector2(220f, 70f), color: UiStyle.DarkInk);
         garage.CoinSpriteImage = Coin(buy.transform, Ui.Centre, new Vector2(-110f, 0f), 44f);
         Ui.Label(b, "Buy Hint", "[Enter]  buy or drive off", UiStyle.Small, Ui.Centre, new Vector2(60f, -65f), new Vector2(320f, 26f), color: UiStyle.Muted);
+        var shortOfCash = Ui.Box(t, "Short Of Cash", Ui.Bottom, new Vector2(60f, 225f), new Vector2(520f, 50f), UiStyle.Danger);
+        shortOfCash.GetComponent<Image>()!.raycastTarget = false;
+        garage.ShortOfCashText = Ui.Caption(shortOfCash.transform, "", UiStyle.Body);
 
         GameObject? upgrades = null;
         Ui.Button(b, "Upgrades Button", "UPGRADES", Ui.Right, new Vector2(-170f, 25f), new Vector2(260f, 64f), UiStyle.Secondary, () => upgrades!.SetActive(true), KeyCode.U);
@@ -49,8 +53,10 @@ internal static class GarageScreen
             Ui.Button(top.transform, "Cash Button", "+10000", Ui.TopRight, new Vector2(-520f, -50f), new Vector2(160f, 50f), UiStyle.Secondary, garage.ClickButtonCheat);
 
         garage.CostList.AddRange(TruckCatalog.Trucks.Select(t => t.Price));
-        garage.SpeedList.AddRange(GarageCatalog.BaseSpeeds);
-        garage.KList.AddRange(GarageCatalog.FigureScales);
+        garage.TopSpeedList.AddRange(TruckCatalog.Trucks.Select(t => t.MaxSpeed));
+        garage.EngineTorqueList.AddRange(TruckCatalog.Trucks.Select(t => t.EngineTorque));
+        garage.BrakeTorqueList.AddRange(TruckCatalog.Trucks.Select(t => t.BrakeTorque));
+        garage.MassList.AddRange(TruckCatalog.Trucks.Select(t => t.Mass));
         var showroom = GarageShowroom.Build();
         garage.CameraRig = showroom.cameraRig;
         garage.CarList.AddRange(showroom.models);
@@ -66,7 +72,7 @@ internal static class GarageScreen
     }
 
     private static Text Figure(Transform parent, string name, float y) =>
-        Ui.Label(parent, name, "", UiStyle.Body, Ui.Left, new Vector2(230f, y), new Vector2(380f, 40f), TextAnchor.MiddleLeft);
+        Ui.Label(parent, name, "", UiStyle.Small + 2f, Ui.Left, new Vector2(250f, y), new Vector2(440f, 40f), TextAnchor.MiddleLeft);
 
     private static Image Coin(Transform parent, Vector2 anchor, Vector2 at, float size)
     {
