@@ -8,12 +8,15 @@ public sealed class GameOptions
     public bool Measure;
     public int? Truck;
     public int? Autoplay;
+    /// <summary>The replay file to open the viewer on, as a full path.</summary>
+    public string? Replay;
 
     /// <summary>The game's part of the usage, one option a line.</summary>
     public const string Usage =
         "  --measure           with --scene track: run the driving measurements headless, print one JSON line\n" +
         "  --truck N           the truck --measure drives (0 to 8)\n" +
-        "  --autoplay LEVEL    the built-in driver plays career level LEVEL (0 roams in freeride), prints one JSON line";
+        "  --autoplay LEVEL    the built-in driver plays career level LEVEL (0 roams in freeride), prints one JSON line\n" +
+        "  --replay FILE       open the replay viewer on FILE (a recording from the data folder's replays/)";
 
     /// <param name="arguments">What the engine's parse left over.</param>
     /// <param name="engine">The engine's options, for the checks that involve both.</param>
@@ -28,10 +31,13 @@ public sealed class GameOptions
                 case "--measure": o.Measure = true; break;
                 case "--truck": o.Truck = reader.Int(0); break;
                 case "--autoplay": o.Autoplay = reader.Int(0); break;
+                case "--replay": o.Replay = Path.GetFullPath(reader.Value()); break;
                 default: throw new CommandLine.UsageException($"unknown option '{reader.Current}'");
             }
         }
         if (o.Measure && engine.Scene != "track") throw new CommandLine.UsageException("--measure goes with --scene track");
+        if (o.Replay != null && engine.Scene != null) throw new CommandLine.UsageException("--replay opens a scene of its own; leave out --scene");
+        if (o.Replay != null && !File.Exists(o.Replay)) throw new CommandLine.UsageException($"--replay: there is no file '{o.Replay}'");
         return o;
     }
 }

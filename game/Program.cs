@@ -81,7 +81,8 @@ public static class Program
             Title = Application.productName,
         };
         var autoplay = SceneCatalog.PrepareAutoplay(game, Console.Out);
-        world.LoadSceneNow(options.Scene ?? SceneCatalog.StartScene);
+        ReplayScene.File = game.Replay;
+        world.LoadSceneNow(options.Scene ?? (game.Replay == null ? SceneCatalog.StartScene : ReplayScene.Name));
         int code = options.Headless
             ? HeadlessHost.Run(world, host, autoplay.Finished)
             : SceneCatalog.RunWindow(world, host, autoplay.Finished);

@@ -33,6 +33,8 @@ public class CommandLineTests
     [InlineData("--measure goes with --scene track", "--measure")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--screenshot", "shot.png")]
     [InlineData("unknown scene 'moon'; known scenes:", "--scene", "moon")]
+    [InlineData("--replay: there is no file '", "--replay", "no-such-run.replay")]
+    [InlineData("--replay opens a scene of its own; leave out --scene", "--replay", "run.replay", "--scene", "track")]
     public void Bad_input_exits_with_code_2_and_one_line_saying_what_is_wrong(string message, params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -52,7 +54,7 @@ public class CommandLineTests
 
         Assert.Equal(Program.ExitOk, code);
         Assert.Empty(error);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay", "--replay" })
             Assert.Contains(option + " ", output);
     }
 

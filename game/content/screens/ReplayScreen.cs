@@ -37,7 +37,7 @@ internal static class ReplayScreen
         // The camera switcher reads C itself, so the button only names the key.
         Ui.Button(b, "Camera Button", "CAMERA  [C]", Ui.BottomLeft, new Vector2(710f, 30f), new Vector2(190f, 44f), UiStyle.Secondary, views.ChangeCamera, fontSize: UiStyle.Small);
         Ui.Button(b, "Back Button", "BACK", Ui.BottomRight, new Vector2(-110f, 30f), new Vector2(190f, 44f), UiStyle.Secondary, viewer.Exit, KeyCode.Escape, UiStyle.Small);
-        Ui.Label(b, "Jump Hint", "Left / Right: 5 s   Home: start", UiStyle.Small, Ui.BottomLeft, new Vector2(1000f, 30f), new Vector2(300f, 44f), color: UiStyle.Muted);
+        Ui.Label(b, "Jump Hint", "Arrows: 5 s   Home: start", UiStyle.Small, Ui.BottomLeft, new Vector2(920f, 30f), new Vector2(220f, 44f), color: UiStyle.Muted);
         var pauseLabel = pause.GetComponentInChildren<Text>()!;
         void Show()
         {
