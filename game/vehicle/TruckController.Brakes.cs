@@ -11,10 +11,11 @@ public sealed partial class TruckController
     private void ApplyBrakes()
     {
         float torque = BrakeTorque();
-        foreach (var wheel in FourWheels()) SetBrake(wheel, torque);
+        // Every axle brakes: a truck stopping on two of its three axles would need a third more road to stop.
+        foreach (var wheel in FourWheels().Concat(extraRearWheelsCollider)) SetBrake(wheel, torque);
     }
 
-    /// <summary>The brake torque of each of the four wheels before anti-lock.</summary>
+    /// <summary>The brake torque of each wheel before anti-lock.</summary>
     private float BrakeTorque()
     {
         if (HandbrakePulled) return brake * 1.5f * handbrakeInput;

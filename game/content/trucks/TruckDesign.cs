@@ -17,10 +17,12 @@ public sealed record TruckDesign
     public required WheelType Drive { get; init; }
     /// <summary>Base engine torque; upgrades add 5 % of it per level.</summary>
     public required float EngineTorque { get; init; }
-    /// <summary>Base brake torque; upgrades add 5 % of it per level.</summary>
+    /// <summary>Base brake torque; upgrades add 5 % of it per level. Sized so the tyres, not the brakes, limit a stop.</summary>
     public required float BrakeTorque { get; init; }
     public required float Mass { get; init; }
     public required float MaxSpeed { get; init; }
+    /// <summary>Engine power at the wheels, kW: what each gear pulls with at its top speed.</summary>
+    public required float PowerKw { get; init; }
     /// <summary>Top speed of each forward gear, km/h.</summary>
     public required float[] GearSpeeds { get; init; }
     public required int Axles { get; init; }

@@ -153,12 +153,7 @@ public static class TruckFactory
         truck.maxspeed = design.MaxSpeed;
         truck.gearSpeed = design.GearSpeeds;
         truck.totalGears = design.GearSpeeds.Length;
-        // Low gears pull hardest; each fades out a third past its top speed.
-        truck.engineTorqueCurve = design.GearSpeeds.Select((top, g) =>
-        {
-            float pull = 1f / (1f + 0.28f * g);
-            return new TorqueCurve((0f, pull), (top, 0.85f * pull), (1.35f * top, 0f));
-        }).ToArray();
+        truck.engineTorqueCurve = GearCurves.For(design);
         truck.steerAngle = design.SteerAngle;
         truck.highspeedsteerAngle = 10f;
         truck.highspeedsteerAngleAtspeed = design.MaxSpeed * 0.8f;
