@@ -36,14 +36,23 @@ public static class Program
             return ExitUsage;
         }
 
-        Application.Configure(new AppSettings
+        try
         {
-            identifier = GameIdentity.Identifier,
-            productName = GameIdentity.Title,
-            isDevelopmentBuild = options.Dev,
-            dataFolder = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
-        });
-        DebugLog.OpenFile(Path.Combine(Application.persistentDataPath, GameLog.FileName));
+            Application.Configure(new AppSettings
+            {
+                identifier = GameIdentity.Identifier,
+                productName = GameIdentity.Title,
+                isDevelopmentBuild = options.Dev,
+                dataFolder = options.DataDir,
+            });
+            DebugLog.OpenFile(Path.Combine(Application.persistentDataPath, GameLog.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // With no folder to write in there is no log either: the one line on the console is the whole report.
+            Console.Error.WriteLine($"The data folder {Application.persistentDataPath} cannot be used: {e.Message}");
+            return ExitCrash;
+        }
         try
         {
             return Run(options, game);

@@ -43,7 +43,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--frames": c.Frames = reader.Int(1); break;
                 case "--seconds": c.Seconds = reader.PositiveNumber(); break;
-                case "--data-dir": c.DataDir = reader.Value(); break;
+                case "--data-dir": c.DataDir = Folder(reader); break;
                 case "--dev": c.Dev = true; break;
                 case "--screenshot": c.Screenshot = reader.Value(); break;
                 case "--scene": c.Scene = reader.Value(); break;
@@ -52,5 +52,15 @@ public sealed class CommandLine
         }
         if (c.Screenshot != null && c.Headless) throw new UsageException("--screenshot needs a window; leave out --headless");
         return c;
+    }
+
+    // A folder's name as given, checked here so that a name no file system takes is bad input, not a crash later.
+    private static string Folder(ArgumentReader reader)
+    {
+        var option = reader.Current;
+        var value = reader.Value();
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0'))
+            throw new UsageException($"{option} takes a folder's name, not '{value}'");
+        return Path.GetFullPath(value);
     }
 }

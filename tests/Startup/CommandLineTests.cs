@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData("--frames takes a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seconds takes a positive number, not 'soon'", "--seconds", "soon")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir takes a folder's name, not ''", "--data-dir", "")]
+    [InlineData("--data-dir takes a folder's name, not ' '", "--data-dir", " ")]
     [InlineData("--truck takes a whole number of at least 0, not 'red'", "--truck", "red")]
     [InlineData("--autoplay needs a value", "--autoplay")]
     [InlineData("--measure goes with --scene track", "--measure")]
@@ -56,6 +58,37 @@ public class CommandLineTests
         Assert.Empty(error);
         foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay", "--replay" })
             Assert.Contains(option + " ", output);
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a folder inside a file")]
+    [InlineData("a folder whose log is a folder")]
+    public void An_unusable_data_folder_exits_with_code_1_and_one_line_naming_it(string kind)
+    {
+        var scratch = Directory.CreateTempSubdirectory("truck-folder-").FullName;
+        try
+        {
+            var file = Path.Combine(scratch, "file");
+            File.WriteAllText(file, "not a folder");
+            var folder = kind switch
+            {
+                "a file" => file,
+                "a folder inside a file" => Path.Combine(file, "data"),
+                _ => Path.Combine(scratch, "data"),
+            };
+            if (kind == "a folder whose log is a folder") Directory.CreateDirectory(Path.Combine(folder, "game.log"));
+
+            var (code, output, error) = Run(["--headless", "--frames", "1", "--data-dir", folder]);
+
+            Assert.Equal(Program.ExitCrash, code);
+            Assert.StartsWith($"The data folder {folder} cannot be used: ", Assert.Single(error.TrimEnd().Split('\n')));
+            Assert.Empty(output);
+        }
+        finally
+        {
+            Directory.Delete(scratch, true);
+        }
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

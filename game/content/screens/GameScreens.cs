@@ -62,6 +62,7 @@ public static class GameScreens
         menus.loadingScreen = LoadingScreen.Build(t);
         menus.menuCamera = menuCamera;
         menus.gameCamera = gameCamera;
+        SaveNoticeBar.Build(t);
         root.SetActive(true);
         return hud;
     }

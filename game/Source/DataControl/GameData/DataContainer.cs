@@ -99,7 +99,7 @@ public partial class DataContainer : BaseDataContainer
                 return;
             case StoredFile.Kind.Folder:
                 resetAllToInitialValues();
-                saveProblem = $"{SaveFileName} is a folder, so progress cannot be saved";
+                saveProblem = $"{path} is a folder, so progress cannot be saved";
                 DebugLog.LogError($"{read.Problem}: the game runs on a new game and cannot save until the folder is moved away");
                 return;
             case StoredFile.Kind.Unreadable:
@@ -167,7 +167,7 @@ public partial class DataContainer : BaseDataContainer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveProblem = Directory.Exists(path) ? $"{SaveFileName} is a folder, so progress cannot be saved" : $"progress could not be saved: {e.Message}";
+            saveProblem = Directory.Exists(path) ? $"{path} is a folder, so progress cannot be saved" : $"Progress could not be saved: {e.Message}";
             throw;
         }
         saveProblem = null;

@@ -38,7 +38,7 @@ public static class SavePoint
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError("The preference store could not be saved: " + e.Message);
-            return "the settings and owned trucks could not be saved: " + e.Message;
+            return "The settings and owned trucks could not be saved: " + e.Message;
         }
     }
 }
