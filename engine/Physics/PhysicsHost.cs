@@ -105,6 +105,9 @@ internal sealed class PhysicsHost
         if (convex.Count > 0) body.AddShapes(convex, MassInertiaUpdateMode.Preserve);
         ApplyMass(mass, com, inertiaAtCom);
         materialChanged = true;
+        // A new Jitter2 body starts awake, and every shape of an awake body is refitted each step until it
+        // sleeps: a static one has nothing to wait for.
+        if (rigidbody == null) body.SetActivationState(false);
     }
 
     private (float mass, Vector3 com, Matrix4x4 inertia) MassProperties(List<RigidBodyShape> shapes)

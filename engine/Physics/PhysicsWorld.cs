@@ -1,3 +1,7 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
 namespace Engine;
 
 /// <summary>
@@ -26,8 +30,17 @@ internal sealed class PhysicsWorld : IWorldModule
         jitter.Gravity = Physics.gravity.ToJ();
         triggers = new TriggerTracker();
         jitter.BroadPhaseFilter = triggers;
+        jitter.DynamicTree.Filter = MayTouch;
         rays = new RayQuery(jitter);
     }
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps: never two of one body, and never two static ones — the
+    /// world's ground, roads and rocks overlap in about a hundred thousand pairs that could never touch.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape sa || b is not RigidBodyShape sb
+        || (sa.RigidBody != sb.RigidBody && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static));
 
     /// <summary>The physics of a world, made and added to it on first use.</summary>
     public static PhysicsWorld For(World world)
