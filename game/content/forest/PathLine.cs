@@ -29,7 +29,7 @@ public sealed class PathLine
         dense.Add(controls[^1]);
         (Points, Step) = Resample(dense, step);
         // Built on first use, once, even when the terrain asks from several threads at a time.
-        bucketsBuilt = new Lazy<Dictionary<(int, int), List<int>>>(BuildBuckets);
+        bucketsBuilt = new Lazy<BucketGrid>(BuildBuckets);
     }
 
     /// <summary>The point at arc length s, clamped to the ends.</summary>
@@ -50,66 +50,89 @@ public sealed class PathLine
     /// <summary>The nearest point of the curve to p: its distance and arc length.</summary>
     public (float distance, float s) Nearest(Vector2 p)
     {
-        var all = new int[Points.Length - 1];
-        for (int i = 0; i < all.Length; i++) all[i] = i;
-        return NearestAmong(p, all);
+        float best = float.MaxValue, bestS = 0f;
+        for (int i = 0; i + 1 < Points.Length; i++) Closer(i, p, ref best, ref bestS);
+        return (MathF.Sqrt(best), bestS);
     }
 
     /// <summary>
     /// The nearest point of the curve to p if it lies within reach, else (infinity, 0). Segments are sorted
-    /// into square buckets once, so the terrain's many queries each look at only a few segments.
+    /// into a grid of square buckets once; a query walks the rings of buckets around p outwards and stops as
+    /// soon as no bucket further out can hold anything nearer, so the terrain's many queries stay cheap.
     /// </summary>
     public (float distance, float s) NearestWithin(Vector2 p, float reach)
     {
-        var seen = new HashSet<int>();
-        int cx0 = (int)MathF.Floor((p.X - reach) / BucketSize), cx1 = (int)MathF.Floor((p.X + reach) / BucketSize);
-        int cz0 = (int)MathF.Floor((p.Y - reach) / BucketSize), cz1 = (int)MathF.Floor((p.Y + reach) / BucketSize);
-        for (int cx = cx0; cx <= cx1; cx++)
-            for (int cz = cz0; cz <= cz1; cz++)
-                if (buckets.TryGetValue((cx, cz), out var list))
-                    foreach (var i in list) seen.Add(i);
-        if (seen.Count == 0) return (float.PositiveInfinity, 0f);
-        var found = NearestAmong(p, seen);
-        return found.distance <= reach ? found : (float.PositiveInfinity, 0f);
+        var grid = bucketsBuilt.Value;
+        int cx = (int)MathF.Floor(p.X / BucketSize) - grid.MinX, cz = (int)MathF.Floor(p.Y / BucketSize) - grid.MinZ;
+        // Beyond this ring every bucket lies further than reach, or outside the grid altogether.
+        int farthest = Math.Min((int)MathF.Ceiling(reach / BucketSize) + 1,
+            Math.Max(Math.Max(cx, grid.Width - 1 - cx), Math.Max(cz, grid.Height - 1 - cz)));
+        float best = float.MaxValue, bestS = 0f;
+        for (int ring = 0; ring <= farthest; ring++)
+        {
+            float nearestOfRing = (ring - 1) * BucketSize;
+            if (ring > 1 && (nearestOfRing > reach || nearestOfRing * nearestOfRing > best)) break;
+            for (int x = cx - ring; x <= cx + ring; x++)
+            {
+                if (x < 0 || x >= grid.Width) continue;
+                bool edgeColumn = x == cx - ring || x == cx + ring;
+                for (int z = cz - ring; z <= cz + ring; z += edgeColumn ? 1 : 2 * ring)
+                {
+                    if (z >= 0 && z < grid.Height) NearestIn(grid, x * grid.Height + z, p, ref best, ref bestS);
+                    if (ring == 0) break;
+                }
+            }
+        }
+        float distance = MathF.Sqrt(best);
+        return distance <= reach ? (distance, bestS) : (float.PositiveInfinity, 0f);
     }
 
     private const float BucketSize = 32f;
-    private Dictionary<(int, int), List<int>> buckets => bucketsBuilt.Value;
-    private readonly Lazy<Dictionary<(int, int), List<int>>> bucketsBuilt;
+    private readonly Lazy<BucketGrid> bucketsBuilt;
 
-    private Dictionary<(int, int), List<int>> BuildBuckets()
+    /// <summary>The segments crossing each bucket, bucket after bucket in one array (bucket i's run starts at Starts[i]).</summary>
+    private sealed record BucketGrid(int MinX, int MinZ, int Width, int Height, int[] Starts, int[] Segments);
+
+    private BucketGrid BuildBuckets()
     {
-        var map = new Dictionary<(int, int), List<int>>();
+        var lo = Points.Aggregate(Vector2.Min);
+        var hi = Points.Aggregate(Vector2.Max);
+        int minX = (int)MathF.Floor(lo.X / BucketSize), minZ = (int)MathF.Floor(lo.Y / BucketSize);
+        int width = (int)MathF.Floor(hi.X / BucketSize) - minX + 1, height = (int)MathF.Floor(hi.Y / BucketSize) - minZ + 1;
+        var lists = new List<int>[width * height];
         for (int i = 0; i + 1 < Points.Length; i++)
         {
-            var lo = Vector2.Min(Points[i], Points[i + 1]);
-            var hi = Vector2.Max(Points[i], Points[i + 1]);
-            for (int cx = (int)MathF.Floor(lo.X / BucketSize); cx <= (int)MathF.Floor(hi.X / BucketSize); cx++)
-                for (int cz = (int)MathF.Floor(lo.Y / BucketSize); cz <= (int)MathF.Floor(hi.Y / BucketSize); cz++)
-                {
-                    if (!map.TryGetValue((cx, cz), out var list)) map[(cx, cz)] = list = new List<int>();
-                    list.Add(i);
-                }
+            var a = Vector2.Min(Points[i], Points[i + 1]);
+            var b = Vector2.Max(Points[i], Points[i + 1]);
+            for (int x = (int)MathF.Floor(a.X / BucketSize); x <= (int)MathF.Floor(b.X / BucketSize); x++)
+                for (int z = (int)MathF.Floor(a.Y / BucketSize); z <= (int)MathF.Floor(b.Y / BucketSize); z++)
+                    (lists[(x - minX) * height + z - minZ] ??= new List<int>()).Add(i);
         }
-        return map;
+        var starts = new int[lists.Length + 1];
+        for (int i = 0; i < lists.Length; i++) starts[i + 1] = starts[i] + (lists[i]?.Count ?? 0);
+        var segments = new int[starts[^1]];
+        for (int i = 0; i < lists.Length; i++) lists[i]?.CopyTo(segments, starts[i]);
+        return new BucketGrid(minX, minZ, width, height, starts, segments);
     }
 
-    private (float distance, float s) NearestAmong(Vector2 p, IEnumerable<int> segments)
+    private void NearestIn(BucketGrid grid, int bucket, Vector2 p, ref float best, ref float bestS)
     {
-        float best = float.MaxValue, bestS = 0f;
-        foreach (var i in segments)
+        for (int k = grid.Starts[bucket]; k < grid.Starts[bucket + 1]; k++)
+            Closer(grid.Segments[k], p, ref best, ref bestS);
+    }
+
+    /// <summary>Takes segment i's nearest point to p if it is nearer than best (a squared distance).</summary>
+    private void Closer(int i, Vector2 p, ref float best, ref float bestS)
+    {
+        var a = Points[i];
+        var ab = Points[i + 1] - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        float d = Vector2.DistanceSquared(p, a + ab * t);
+        if (d < best)
         {
-            var a = Points[i];
-            var ab = Points[i + 1] - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            float d = Vector2.DistanceSquared(p, a + ab * t);
-            if (d < best)
-            {
-                best = d;
-                bestS = (i + t) * Step;
-            }
+            best = d;
+            bestS = (i + t) * Step;
         }
-        return (MathF.Sqrt(best), bestS);
     }
 
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
