@@ -1,3 +1,4 @@
+using Assets.Content.Ads;
 using Assets.Content.Scenes;
 using Engine;
 
@@ -53,6 +54,7 @@ public static class Program
             Console.Error.WriteLine($"The data folder {Application.persistentDataPath} cannot be used: {e.Message}");
             return ExitCrash;
         }
+        if (game.PromoList != null) CrossPromoSettings.ListPattern = game.PromoList;
         try
         {
             return Run(options, game);

@@ -6,7 +6,8 @@ namespace Engine;
 public static class Application
 {
     private static AppSettings settings = new();
-    private static readonly string[] AllowedUrlSchemes = { "http", "https", "market" };
+    /// <summary>A desktop has no app store client: store links open the store's web page instead.</summary>
+    public const string StoreWebPage = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>
     /// Replaces the settings (the host does this once at start-up), creates the data folder and clears it of the
@@ -51,26 +52,47 @@ public static class Application
     };
 
     /// <summary>
-    /// Opens a URL with the desktop's opener, passed as one argument and never through a shell, and only for the
-    /// schemes the game uses. Returns false (and logs a warning) for anything else.
+    /// Opens a web link with the desktop's opener, passed as one argument and never through a shell. A store link
+    /// (market://details?id=an.app.id) opens the store's web page over https. Anything else is refused: false,
+    /// and a warning in the log.
     /// </summary>
     public static bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedUrlSchemes, uri.Scheme.ToLowerInvariant()) < 0)
+        var web = WebLinkFor(url);
+        if (web == null)
         {
             DebugLog.LogWarning($"Refused to open a URL of an unexpected form: {url}");
             return false;
         }
         try
         {
-            using var p = Process.Start(UrlOpener(url));
+            using var p = Process.Start(UrlOpener(web));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            DebugLog.LogWarning($"Could not open {url}: {e.Message}");
+            DebugLog.LogWarning($"Could not open {web}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The http or https address a link opens on this desktop, in its escaped form, or null when it opens nothing.</summary>
+    public static string? WebLinkFor(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            return string.IsNullOrEmpty(uri.Host) ? null : uri.AbsoluteUri;
+        if (uri.Scheme == "market" && uri.Host == "details" && uri.AbsolutePath is "" or "/"
+            && uri.Query.StartsWith("?id=", StringComparison.Ordinal) && IsApplicationId(uri.Query[4..]))
+            return StoreWebPage + uri.Query[4..];
+        return null;
+    }
+
+    /// <summary>A store's application identifier: dot-separated names of letters, digits and underscores, each starting with a letter.</summary>
+    private static bool IsApplicationId(string id)
+    {
+        var parts = id.Split('.');
+        return id.Length <= 150 && parts.Length >= 2 && parts.All(p => p.Length > 0 && char.IsAsciiLetter(p[0]) && p.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'));
     }
 
     public static string? GetEnvironmentVariable(string name) => Environment.GetEnvironmentVariable(name);

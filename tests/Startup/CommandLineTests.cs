@@ -9,17 +9,18 @@ public class CommandLineTests
     [Fact]
     public void The_engine_keeps_its_options_and_hands_the_rest_on_in_order()
     {
-        var line = CommandLine.Parse(new[] { "--truck", "3", "--headless", "--frames", "10", "--autoplay", "1", "--scene", "track", "--measure" });
+        var line = CommandLine.Parse(new[] { "--truck", "3", "--headless", "--frames", "10", "--autoplay", "1", "--scene", "track", "--measure", "--promo-list", "http://127.0.0.1:8080/{0}/{1}.txt" });
 
         Assert.True(line.Headless);
         Assert.Equal(10, line.Frames);
         Assert.Equal("track", line.Scene);
-        Assert.Equal(new[] { "--truck", "3", "--autoplay", "1", "--measure" }, line.GameArguments);
+        Assert.Equal(new[] { "--truck", "3", "--autoplay", "1", "--measure", "--promo-list", "http://127.0.0.1:8080/{0}/{1}.txt" }, line.GameArguments);
 
         var game = GameOptions.Parse(line.GameArguments, line);
         Assert.Equal(3, game.Truck);
         Assert.Equal(1, game.Autoplay);
         Assert.True(game.Measure);
+        Assert.Equal("http://127.0.0.1:8080/{0}/{1}.txt", game.PromoList);
     }
 
     [Theory]
@@ -37,6 +38,9 @@ public class CommandLineTests
     [InlineData("unknown scene 'moon'; known scenes:", "--scene", "moon")]
     [InlineData("--replay: there is no file '", "--replay", "no-such-run.replay")]
     [InlineData("--replay opens a scene of its own; leave out --scene", "--replay", "run.replay", "--scene", "track")]
+    [InlineData("--promo-list takes an http or https address, not 'file:///etc/passwd'", "--promo-list", "file:///etc/passwd")]
+    [InlineData("--promo-list takes an http or https address, not 'http://host/{2}'", "--promo-list", "http://host/{2}")]
+    [InlineData("--promo-list needs a value", "--promo-list")]
     public void Bad_input_exits_with_code_2_and_one_line_saying_what_is_wrong(string message, params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -56,7 +60,7 @@ public class CommandLineTests
 
         Assert.Equal(Program.ExitOk, code);
         Assert.Empty(error);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay", "--replay" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--data-dir", "--dev", "--screenshot", "--scene", "--measure", "--truck", "--autoplay", "--replay", "--promo-list" })
             Assert.Contains(option + " ", output);
     }
 

@@ -22,5 +22,6 @@ internal static class GameSingletons
         RescueMaster.instance = null;
         AdsManager.Instance = null;
         DataContainer.instance = null;
+        CrossPromoData.isCrossShowed = false;
     }
 }

@@ -103,8 +103,10 @@ public sealed class LoopbackServer : IDisposable
         return parts.Length >= 2 && parts[0] == "GET" ? parts[1] : null;
     }
 
+    /// <summary>Stops listening; later calls do nothing, so a test can close the server early.</summary>
     public void Dispose()
     {
+        if (stop.IsCancellationRequested) return;
         stop.Cancel();
         listener.Stop();
         try

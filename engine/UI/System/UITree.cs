@@ -52,7 +52,8 @@ internal sealed class UITree
         foreach (var child in go.transform.Children)
         {
             var cgo = child.gameObject;
-            if (!cgo.activeInHierarchy) continue;
+            // A nested canvas switched off hides what it holds, as a root canvas switched off does.
+            if (!cgo.activeInHierarchy || cgo.GetComponent<Canvas>() is { enabled: false }) continue;
             if (cgo.GetComponent<RectTransform>() is { } rt)
             {
                 rt.PlaceIn(rect, out var toParent, out var own);

@@ -4,7 +4,7 @@ using Engine;
 
 namespace Assets.Content.Screens;
 
-/// <summary>The title screen: the game's name, play and quit.</summary>
+/// <summary>The title screen: the game's name, play and quit, and the studio's other games in a corner.</summary>
 internal static class StartMenuScreen
 {
     public static GameObject Build(Transform canvas, UIMaster ui)
@@ -17,6 +17,7 @@ internal static class StartMenuScreen
         Ui.Button(t, "Play Button", "PLAY", Ui.Centre, new Vector2(0f, -60f), new Vector2(360f, 84f), UiStyle.Accent, ui.OpenLevelsMenu, KeyCode.Return, UiStyle.Heading);
         Ui.Button(t, "Quit Button", "QUIT", Ui.Centre, new Vector2(0f, -170f), new Vector2(360f, 64f), UiStyle.Secondary, Application.Quit, KeyCode.Escape);
         Ui.Label(t, "Hint", "Mouse or keyboard: the keys are written on every button.", UiStyle.Small, Ui.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 30f), color: UiStyle.Muted);
+        CrossPromoPanel.Build(t);
         return screen;
     }
 }

@@ -1,35 +1,24 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Game.Tests.Engine.Services;
 
 public sealed class OpenUrlTests : IDisposable
 {
-    private readonly Func<string, ProcessStartInfo> realOpener = Application.UrlOpener;
-    private readonly List<ProcessStartInfo> started = new();
+    private readonly RecordingOpener opener = new();
 
-    public OpenUrlTests() =>
-        Application.UrlOpener = url =>
-        {
-            // A harmless stand-in for the desktop's opener, with the URL where the opener would get it.
-            var psi = new ProcessStartInfo("true") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
-            started.Add(psi);
-            return psi;
-        };
-
-    public void Dispose() => Application.UrlOpener = realOpener;
+    public void Dispose() => opener.Dispose();
 
     [Theory]
-    [InlineData("https://example.com/truck?id=1")]
-    [InlineData("http://example.com")]
-    [InlineData("market://details?id=com.studio.loggingtruck")]
-    public void Web_and_store_links_go_to_the_opener_as_one_argument(string url)
+    [InlineData("https://example.com/truck?id=1", "https://example.com/truck?id=1")]
+    [InlineData("http://example.com", "http://example.com/")]
+    [InlineData("https://example.com/a b\"; rm -rf ~", "https://example.com/a%20b%22;%20rm%20-rf%20~")]
+    [InlineData("market://details?id=com.studio.other_game2", "https://play.google.com/store/apps/details?id=com.studio.other_game2")]
+    public void Web_links_and_store_pages_go_to_the_opener_as_one_escaped_argument(string url, string opened)
     {
         Assert.True(Application.OpenURL(url));
-        var psi = Assert.Single(started);
+        var psi = Assert.Single(opener.Started);
         Assert.False(psi.UseShellExecute);
-        Assert.Equal(new[] { url }, psi.ArgumentList);
+        Assert.Equal(new[] { opened }, psi.ArgumentList);
     }
 
     [Theory]
@@ -37,13 +26,18 @@ public sealed class OpenUrlTests : IDisposable
     [InlineData("javascript:alert(1)")]
     [InlineData("/usr/bin/xterm")]
     [InlineData("not a url at all")]
+    [InlineData("market://details?id=")]
+    [InlineData("market://details?id=com.x&referrer=evil")]
+    [InlineData("market://details?id=-rf")]
+    [InlineData("market://search?q=trucks")]
+    [InlineData("intent://details?id=com.studio.game")]
     [InlineData("")]
     public void Anything_else_is_refused_with_a_warning_and_nothing_runs(string url)
     {
         var warnings = new List<string>();
         using var _ = DebugLog.Listen((level, text) => { if (level == DebugLog.LogLevel.Warning) warnings.Add(text); });
         Assert.False(Application.OpenURL(url));
-        Assert.Empty(started);
+        Assert.Empty(opener.Started);
         Assert.Single(warnings);
     }
 }
