@@ -58,7 +58,7 @@ internal static class TyreModel
 
         var fxMax = c.load * c.grip * c.forward.Peak;
         var fyMax = c.load * c.grip * c.sideways.Peak;
-        var blend = SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
+        var blend = Interpolation.SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
         var fyStick = -(c.massSideways * StickGain * vy / h + c.weightShare * c.gravitySideways);
 
         // The wheel turning freely with the road: the force that would bring rim and road to the same speed.
@@ -156,11 +156,5 @@ internal static class TyreModel
         var k = 1f / MathF.Sqrt(e);
         fx *= k;
         fy *= k;
-    }
-
-    private static float SmoothStep(float a, float b, float x)
-    {
-        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Cameras;
 
@@ -78,6 +79,4 @@ public sealed class ChaseCamera : Behaviour
         rigidOf = playerCar;
         playerRigid = playerCar?.GetComponent<Rigidbody>();
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -6,6 +6,9 @@ namespace Assets.Cameras;
 /// <summary>A smooth random signal of about -1 to 1 that moves on with game time at its own speed.</summary>
 public sealed class Noise
 {
+    // One field for every source: each starts at its own random point in it.
+    private static readonly GradientNoise field = new(1618);
+
     public Vector2 seed;
     public float speed;
 
@@ -19,6 +22,6 @@ public sealed class Noise
     public float Sample()
     {
         seed += Vector2.One * (speed * Time.deltaTime);
-        return 2f * Perlin.Sample(seed.X, seed.Y) - 1f;
+        return 2f * field.At01(seed.X, seed.Y) - 1f;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Vehicle;
 

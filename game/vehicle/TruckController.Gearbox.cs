@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Vehicle;
 

@@ -215,8 +215,6 @@ public sealed partial class TruckController : Behaviour
 
     private float ForwardVelocity => Vector3.Dot(rigid!.velocity, transform.forward);
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-
     private static float ForwardSlip(WheelCollider wheel) => wheel.GetGroundHit(out var hit) ? hit.forwardSlip : 0f;
 
     private static float SidewaysSlip(WheelCollider wheel) => wheel.GetGroundHit(out var hit) ? hit.sidewaysSlip : 0f;

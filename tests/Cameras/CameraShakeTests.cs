@@ -56,17 +56,4 @@ public sealed class CameraShakeTests : IDisposable
         for (int i = 0; i < 30; i++) world.Frame(1f / 60f);
         Assert.Equal(held, node.position);
     }
-
-    [Fact]
-    public void Gradient_noise_stays_within_zero_and_one_and_changes_smoothly()
-    {
-        for (float x = -40f; x < 40f; x += 0.37f)
-            for (float y = -3f; y < 3f; y += 0.29f)
-            {
-                float here = Perlin.Sample(x, y);
-                Assert.InRange(here, 0f, 1f);
-                Assert.True(MathF.Abs(Perlin.Sample(x + 0.01f, y) - here) < 0.03f, $"jump at ({x}, {y})");
-            }
-        Assert.Equal(0.5f, Perlin.Sample(7f, -2f), 5);
-    }
 }

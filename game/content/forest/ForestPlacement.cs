@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Engine.Interpolation;
 
 namespace Assets.Content.Forest;
 
@@ -33,7 +34,7 @@ public static class ForestPlacement
                 float x = -WorldLayout.HalfSize + (i + 0.15f + 0.7f * n.Hash01(i, j, 1)) * TreeSpacing;
                 float z = -WorldLayout.HalfSize + (j + 0.15f + 0.7f * n.Hash01(i, j, 2)) * TreeSpacing;
                 float density = 0.5f + 0.5f * n.Fractal(x / 120f - 40f, z / 120f + 11f, 3);
-                if (n.Hash01(i, j, 3) > Landscape.SmoothStep(0.25f, 0.6f, density)) continue;
+                if (n.Hash01(i, j, 3) > SmoothStep(0.25f, 0.6f, density)) continue;
                 var p = new Vector2(x, z);
                 if (!Free(land, p, RoadClearance)) continue;
                 float h = land.HeightAt(x, z);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Content.Forest;
 
@@ -22,16 +23,16 @@ public static class GroundPalette
     {
         var n = land.Noise;
         float patch = 0.5f + 0.5f * n.Fractal(x / 40f + 7f, z / 40f - 3f, 3);
-        var c = Color.Lerp(Grass, DryGrass, Landscape.SmoothStep(0.55f, 0.85f, patch));
-        c = Color.Lerp(c, ForestFloor, Landscape.SmoothStep(0.45f, 0.2f, patch));
+        var c = Color.Lerp(Grass, DryGrass, SmoothStep(0.55f, 0.85f, patch));
+        c = Color.Lerp(c, ForestFloor, SmoothStep(0.45f, 0.2f, patch));
         var (road, d, _) = land.NearestRoad(new Vector2(x, z), 20f);
-        if (road != null) c = Color.Lerp(Dirt, c, Landscape.SmoothStep(road.HalfWidth + 1f, road.HalfWidth + RoadLine.Verge, d));
+        if (road != null) c = Color.Lerp(Dirt, c, SmoothStep(road.HalfWidth + 1f, road.HalfWidth + RoadLine.Verge, d));
         var (rd, rs) = land.River.Path.NearestWithin(new Vector2(x, z), 30f);
         if (!float.IsPositiveInfinity(rd))
-            c = Color.Lerp(Mud, c, Landscape.SmoothStep(land.River.WaterAt(rs) + 0.3f, land.River.WaterAt(rs) + 1.6f, height));
+            c = Color.Lerp(Mud, c, SmoothStep(land.River.WaterAt(rs) + 0.3f, land.River.WaterAt(rs) + 1.6f, height));
         float steep = 1f - normal.Y;
-        c = Color.Lerp(c, Rock, Landscape.SmoothStep(0.16f, 0.3f, steep + 0.05f * n.At(x / 9f, z / 9f)));
-        if (land.IsSnow(x, z, height)) c = Color.Lerp(Snow, Rock, Landscape.SmoothStep(0.3f, 0.45f, steep));
+        c = Color.Lerp(c, Rock, SmoothStep(0.16f, 0.3f, steep + 0.05f * n.At(x / 9f, z / 9f)));
+        if (land.IsSnow(x, z, height)) c = Color.Lerp(Snow, Rock, SmoothStep(0.3f, 0.45f, steep));
         // A little speckle keeps large slopes from looking flat-painted.
         float speckle = 1f + 0.06f * n.At(x / 3.1f, z / 3.1f);
         return new Color(c.r * speckle, c.g * speckle, c.b * speckle);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Content.Forest;
 
@@ -16,7 +18,7 @@ public sealed class Landscape
     public readonly float[,] Heights;
     public readonly RoadLine[] Roads;
     public readonly RiverLine River;
-    public readonly Noise Noise;
+    public readonly GradientNoise Noise;
 
     private static Landscape? shared;
 
@@ -25,7 +27,7 @@ public sealed class Landscape
 
     private Landscape()
     {
-        Noise = new Noise(WorldLayout.Seed);
+        Noise = new GradientNoise(WorldLayout.Seed);
         Cell = WorldLayout.CellSize;
         Origin = -WorldLayout.HalfSize;
         Size = (int)(2f * WorldLayout.HalfSize / Cell) + 1;
@@ -164,12 +166,6 @@ public sealed class Landscape
             for (int iz = 0; iz < Size; iz++)
                 visit(ix, iz, Origin + ix * Cell, Origin + iz * Cell);
         });
-
-    public static float SmoothStep(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     private static float Sq(float v) => v * v;
 }

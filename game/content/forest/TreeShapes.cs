@@ -52,7 +52,7 @@ public static class TreeShapes
     }
 
     /// <summary>A lumpy boulder: a squashed, jittered ball.</summary>
-    public static void Rock(MeshBuilder b, RockSpot r, Noise noise)
+    public static void Rock(MeshBuilder b, RockSpot r, GradientNoise noise)
     {
         var scale = new Vector3(r.Size, r.Size * 0.7f, r.Size * 0.9f);
         Blob(b, r.Position + new Vector3(0, r.Size * 0.3f, 0), scale, r.Yaw * Rotations.Deg2Rad,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Interpolation;
 
 namespace Assets.Content.Showcase;
 
@@ -70,12 +71,6 @@ public static class ShowcaseScene
         float r = MathF.Sqrt(x * x + z * z) / HalfExtent;
         return 4f * MathF.Sin(x / 21f) * MathF.Cos(z / 29f) + 2.2f * MathF.Sin((x + 1.7f * z) / 13f)
             + 0.8f * MathF.Sin(x / 5.3f + z / 7.1f) + 26f * r * r * r;
-    }
-
-    private static float SmoothStep(float a, float b, float x)
-    {
-        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     /// <summary>A repeatable pseudo-random number in [0, 1) for a grid point, so the scene is the same every run.</summary>

@@ -1,11 +1,11 @@
-namespace Assets.Content.Forest;
+namespace Engine;
 
-/// <summary>Seeded gradient noise and its fractal sum; the same seed always gives the same landscape.</summary>
-public sealed class Noise
+/// <summary>Seeded two-dimensional gradient noise and its fractal sum; the same seed always gives the same field.</summary>
+public sealed class GradientNoise
 {
     private readonly uint seed;
 
-    public Noise(int seed) => this.seed = (uint)seed * 0x9E3779B9u + 0x7F4A7C15u;
+    public GradientNoise(int seed) => this.seed = (uint)seed * 0x9E3779B9u + 0x7F4A7C15u;
 
     /// <summary>Smooth noise in about [-1, 1] with features one unit apart.</summary>
     public float At(float x, float z)
@@ -18,6 +18,9 @@ public sealed class Noise
         float ab = a + (b - a) * u, cd = c + (d - c) * u;
         return (ab + (cd - ab) * v) * 1.41f;
     }
+
+    /// <summary>The same noise mapped onto [0, 1], 0.5 at every whole-numbered point.</summary>
+    public float At01(float x, float z) => Math.Clamp(0.5f + 0.5f * At(x, z), 0f, 1f);
 
     /// <summary>Octaves of noise, each twice as fine and half as strong; result in about [-1, 1].</summary>
     public float Fractal(float x, float z, int octaves)
