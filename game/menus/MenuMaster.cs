@@ -100,12 +100,12 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
                 ShowScreen(pauseScreen!);
                 break;
             case GameState.Win:
-                Time.timeScale = 0f;
+                PlayClock.Refresh();
                 Sound.PlayLevelComplete();
                 ShowScreen(winScreen!);
                 break;
             case GameState.Lose:
-                Time.timeScale = 0f;
+                PlayClock.Refresh();
                 ShowScreen(loseScreen!);
                 Sound.PlayLevelFailed();
                 SavePoint.Reach();
@@ -183,7 +183,7 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
     private void AdvertGate(GameState next)
     {
         ShowScreen(loadingScreen!);
-        Time.timeScale = 1f;
+        PlayClock.Refresh();
         AdsManager.Instance?.ShowInterstitial();
         StartCoroutine(WaitForAd(next));
     }

@@ -6,7 +6,8 @@ namespace Assets.Monetisation;
 
 /// <summary>
 /// The game's only gateway to adverts, one for the whole run. While a full-screen advert is up the game is
-/// frozen and muted; whatever ends it (closed, paid out, failed to display) sets time and volume back to 1.
+/// frozen and muted; whatever ends it (closed, paid out, failed to display) gives the sound back and lets the
+/// game run again, unless the screen the advert covered (a result, the pause screen) still holds it.
 /// A development build shows a placeholder panel instead and never calls the SDK for full-screen adverts.
 /// </summary>
 public sealed class AdsManager : Behaviour
@@ -35,6 +36,9 @@ public sealed class AdsManager : Behaviour
     private event Action? rewardComplited;
     private event Action? rewardUnComplited;
     private event Action? interstitialCompleted;
+
+    /// <summary>A full-screen advert was asked of the SDK and has not ended yet (closed, paid out or failed to display).</summary>
+    public bool fullScreenUp { get; private set; }
 
     /// <summary>True when the SDK has a rewarded video ready for this game's ad unit.</summary>
     public static bool IsAvailableRewarded => Instance != null && Instance.IsAvailableRewardedAds;
@@ -137,17 +141,20 @@ public sealed class AdsManager : Behaviour
 
     private void CloseFakeAd() => adCanvasGO?.SetActive(false);
 
-    private static void Freeze()
+    private void Freeze()
     {
+        fullScreenUp = true;
         AudioListener.volume = 0f;
-        Time.timeScale = 0f;
+        PlayClock.Refresh();
     }
 
-    // Full volume, or the player's own setting if it was turned down in the settings window.
-    private static void Resume()
+    // Full volume, or the player's own setting if it was turned down in the settings window; the game runs
+    // again unless what the advert covered (a result, a pause) still holds it.
+    private void Resume()
     {
+        fullScreenUp = false;
         AudioListener.volume = SoundVolume.Level;
-        Time.timeScale = 1f;
+        PlayClock.Refresh();
     }
 
     // ---- the SDK ----

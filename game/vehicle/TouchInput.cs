@@ -2,7 +2,10 @@ using Engine;
 
 namespace Assets.Vehicle;
 
-/// <summary>An on-screen pedal or arrow: held by a pointer or its desktop keys, its input ramps between 0 and 1.</summary>
+/// <summary>
+/// An on-screen pedal or arrow: held by a pointer, its input ramps between 0 and 1. Its desktop keys are a key
+/// binding on the same widget, so a key press takes the same path as a tap (the gas sound included).
+/// </summary>
 public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>The scene name of the gas pedal, whose press has its own sound.</summary>
@@ -14,9 +17,6 @@ public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHan
     public float input;
     public float sensitivity = 5f;
     public bool pressing;
-    public KeyCode key = KeyCode.None;
-    /// <summary>A second desktop key (WASD beside the arrows).</summary>
-    public KeyCode alternateKey = KeyCode.None;
 
     protected override void OnEnable()
     {
@@ -34,8 +34,6 @@ public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(key) || Input.GetKeyDown(alternateKey)) pressing = true;
-        else if (Input.GetKeyUp(key) || Input.GetKeyUp(alternateKey)) pressing = false;
         input = Math.Clamp(input + (pressing ? 1f : -1f) * Time.deltaTime * sensitivity, 0f, 1f);
     }
 }

@@ -77,6 +77,7 @@ public sealed class CameraLevelFlowTests : IDisposable
         {
             hud = new GameObject("HUD"),
             cranePanel = new GameObject("Crane"),
+            map = new GameObject("Map"),
             lightButton = scene.LightButton,
             cameraButton = button,
             rescueButton = new GameObject("Rescue").AddComponent<Button>(),

@@ -7,6 +7,7 @@ using Assets.Gameplay;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
+using Engine.Ads;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 
 namespace Game.Tests.Content;
@@ -96,6 +97,8 @@ public sealed class CargoLoadTests : IDisposable
         Run(1f);
         Assert.Equal(GameMaster.GameState.Lose, master.gameState);
 
+        // The loss's advert holds the game until the player closes it.
+        AdSdk.CloseShownAd();
         master.StartGame();
         // The cleared loads of the last attempt leave the cargo volume as the new one begins; that loses nothing.
         Run(1.5f);

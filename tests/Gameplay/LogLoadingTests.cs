@@ -70,7 +70,7 @@ public class LogLoadingTests
     }
 
     [Fact]
-    public void A_fourth_log_within_the_winning_second_wins_once_and_asks_for_a_second_advert()
+    public void A_fourth_log_within_the_winning_second_wins_once_with_one_advert()
     {
         using var scene = LogLevel(out var area);
         var heard = new List<GameState>();
@@ -88,8 +88,9 @@ public class LogLoadingTests
         {
             onGameStateChange -= listener;
         }
+        // The second count's win comes after the attempt has already been won, so it is dropped with its advert.
         Assert.Equal([GameState.Win], heard);
-        Assert.Equal(2, scene.Interstitials);
+        Assert.Equal(1, scene.Interstitials);
     }
 
     public static TheoryData<string, string, bool, bool> Visitors => new()

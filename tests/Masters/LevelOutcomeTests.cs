@@ -1,6 +1,8 @@
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Source.Utilities;
+using Assets.UI;
+using Engine;
 using static Assets.Source.DataControl.GameData.DataContainer.LevelSettings;
 using static Assets.Source.Masters.GameMaster;
 
@@ -100,5 +102,56 @@ public class LevelOutcomeTests
         }
         Assert.Equal([GameState.Lose], heard);
         Assert.Equal(0, scene.Data.userCash);
+    }
+
+    /// <summary>
+    /// A win or loss that waits (a load falling off, logs counted) belongs to its attempt: once that attempt has
+    /// been won or lost some other way, the late outcome is dropped with its advert.
+    /// </summary>
+    [Theory]
+    [InlineData("load falls off, then the finish", new[] { GameState.Win, GameState.LevelsMenu }, 500, 0)]
+    [InlineData("logs counted, then the clock runs out", new[] { GameState.Lose, GameState.LevelsMenu }, 0, 1)]
+    [InlineData("load falls off, then a restart", new[] { GameState.LevelsMenu }, 0, 0)]
+    public void A_late_outcome_of_an_attempt_already_ended_is_dropped(string story, GameState[] expected, int cash, int adverts)
+    {
+        using var scene = new LevelScene();
+        // The game's clock: it holds play while a result is shown and lets it run again once the player has left.
+        new GameObject("Clock").AddComponent<PlayClock>();
+        if (story.StartsWith("logs")) scene.Data.levelSettings[0] = LevelScene.Level(loadLogs: true, timeLimit: 1);
+        scene.StartCareer();
+        scene.Run(0.5f);
+        var heard = new List<GameState>();
+        onGameMaster listener = state => heard.Add((GameState)state);
+        onGameStateChange += listener;
+        try
+        {
+            switch (story)
+            {
+                case "load falls off, then the finish":
+                    scene.Master.CargoLost();
+                    scene.Run(0.3f);
+                    LevelScene.Enter(Assert.Single(scene.Finishes), scene.Truck);
+                    break;
+                case "logs counted, then the clock runs out":
+                    for (var i = 0; i < 3; i++) scene.Master.AddLog();
+                    break;
+                case "load falls off, then a restart":
+                    scene.Master.CargoLost();
+                    scene.Run(0.3f);
+                    scene.StartCareer();
+                    break;
+            }
+            scene.Run(0.7f);
+            // The player leaves for the menu, where the clock runs again.
+            scene.Master.ChangeGameState(GameState.LevelsMenu);
+            scene.Run(2f);
+        }
+        finally
+        {
+            onGameStateChange -= listener;
+        }
+        Assert.Equal(expected, heard);
+        Assert.Equal(cash, scene.Data.userCash);
+        Assert.Equal(adverts, scene.Interstitials);
     }
 }

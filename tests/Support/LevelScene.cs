@@ -180,7 +180,8 @@ public sealed class LevelScene : TestWorld
     private static UIMaster BuildHud()
     {
         var hud = new GameObject("HUD").AddComponent<UIMaster>();
-        hud.crashCounter = new GameObject("CrashCounter").AddComponent<Text>();
+        // The HUD shows or hides the counter's holder, so it needs one.
+        hud.crashCounter = new GameObject("CrashCounter", new GameObject("Crashes").transform).AddComponent<Text>();
         hud.bonusText = new GameObject("Bonus").AddComponent<Text>();
         hud.nextLevelButton = new GameObject("NextLevel").AddComponent<Button>();
         hud.gearBoxScrollbar = new GameObject("GearLever").AddComponent<Slider>();

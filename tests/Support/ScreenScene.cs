@@ -1,8 +1,10 @@
 using Assets.Content.Screens;
 using Assets.Menus;
+using Assets.Monetisation;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
+using Engine.Ads;
 
 namespace Game.Tests.Support;
 
@@ -13,9 +15,15 @@ public sealed class ScreenScene : IDisposable
     public readonly HudWidgets Hud;
 
     /// <param name="firstLaunch">True for a player's very first launch; otherwise the store already marks the game as played.</param>
-    public ScreenScene(int levels = 3, bool firstLaunch = false)
+    /// <param name="houseAdverts">True to show the SDK's house adverts on their own panel instead of failing every display.</param>
+    public ScreenScene(int levels = 3, bool firstLaunch = false, bool houseAdverts = false)
     {
         Level = new LevelScene(levels);
+        if (houseAdverts)
+        {
+            EngineObject.DestroyImmediate(AdsManager.Instance!.gameObject);
+            AdSdk.FailDisplays = false;
+        }
         Preferences.Reload();
         if (!firstLaunch) Preferences.SetInt(MenuMaster.FirstRunKey, 0);
         var camera = Level.CameraRig.AddComponent<Camera>();
@@ -31,6 +39,15 @@ public sealed class ScreenScene : IDisposable
     public GameMaster.GameState State => Master.gameState;
 
     public void Run(float seconds) => Level.Run(seconds);
+
+    /// <summary>Presses and lets go of a key, a frame each, as a player's tap on it.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.Simulate.PressKey(key);
+        Frames(1);
+        Input.Simulate.ReleaseKey(key);
+        Frames(1);
+    }
 
     public void Frames(int count)
     {

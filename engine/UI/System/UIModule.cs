@@ -117,7 +117,11 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         }
     }
 
-    /// <summary>A bound key or gamepad button held counts as a pointer held on its widget, whatever lies above it.</summary>
+    /// <summary>
+    /// A bound key or gamepad button held counts as a pointer held on its widget. A press starts only where a
+    /// tap would land on the widget, so a key never reaches through the screen on top; once started it lasts
+    /// until the key is let go.
+    /// </summary>
     private void RouteKeys()
     {
         foreach (var binding in keyBindings.ToArray())
@@ -125,10 +129,16 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
             if (!keyPointers.TryGetValue(binding, out var tracker))
                 keyPointers[binding] = tracker = new PointerTracker(binding.pointerId);
             var live = binding.isActiveAndEnabled;
-            var held = live && (pointerSource.IsKeyHeld(binding.key) || binding.gamepadButtons.Any(pointerSource.IsGamepadButtonHeld));
+            var held = live && (IsKeyHeld(binding.key) || IsKeyHeld(binding.alternateKey) || binding.gamepadButtons.Any(pointerSource.IsGamepadButtonHeld));
+            if (held && !tracker.Held && !OnTop(binding)) held = false;
             if (!held && !tracker.Held) continue;
             var target = live ? binding.gameObject : null;
             tracker.Update(binding.rectTransform.canvasRect.center, held, target, tracksHover: false);
         }
     }
+
+    private bool IsKeyHeld(KeyCode key) => key != KeyCode.None && pointerSource.IsKeyHeld(key);
+
+    /// <summary>True when a tap at the centre of the widget would land on it (or on a part of it).</summary>
+    private bool OnTop(KeyBinding binding) => tree.Raycast(binding.rectTransform.canvasRect.center) is { } hit && hit.transform.IsChildOf(binding.transform);
 }

@@ -8,6 +8,7 @@ using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
 using Assets.Source.Misc;
 using Assets.Source.Utilities;
+using Assets.UI;
 using Assets.Vehicle;
 using Assets.WorldObjects;
 using Engine;
@@ -93,6 +94,10 @@ public sealed class GameMaster : Behaviour, ISingleton
     public bool inSnow;
     public int gameLevel;
     private float explosionTime;
+    /// <summary>The truck is blowing up: play is frozen (the state reads Pause) until the loss 0.7 s later.</summary>
+    public bool exploding;
+    // Counts the starts, so a delayed outcome can tell whether the attempt it belongs to is still being played.
+    private int attempt;
     private float defMaxSpeed;
     private float defTorque;
 
@@ -120,6 +125,8 @@ public sealed class GameMaster : Behaviour, ISingleton
     {
         if (state == gameState) return;
         gameState = state;
+        // Any change of state ends the explosion's silent freeze.
+        exploding = false;
         if (state == GameState.Lose)
         {
             Lose();
@@ -165,11 +172,7 @@ public sealed class GameMaster : Behaviour, ISingleton
         timer -= dt;
         _fallTimer -= dt;
 
-        if (countTime && timer < 0f)
-        {
-            ChangeGameState(GameState.Lose);
-            Time.timeScale = 0f;
-        }
+        if (countTime && timer < 0f) ChangeGameState(GameState.Lose);
 
         if (_fallTimer < 0f)
         {
@@ -202,6 +205,8 @@ public sealed class GameMaster : Behaviour, ISingleton
         var data = DataContainer.instance!;
         var n = data.currentCar;
         inSnow = false;
+        attempt++;
+        exploding = false;
 
         var camManager = GameCameraRig!.GetComponent<CamManager>()!;
         if (camManager.carCamera != null) camManager.DefaultCamera();
@@ -231,7 +236,6 @@ public sealed class GameMaster : Behaviour, ISingleton
         foreach (var log in GameObject.FindObjectsOfType<Log>()) DestroyImmediate(log.gameObject);
         logsCount = 0;
 
-        Time.timeScale = 0f;
         ChangeGameState(GameState.Play);
 
         foreach (var point in spawnPoints)
@@ -261,7 +265,7 @@ public sealed class GameMaster : Behaviour, ISingleton
         UIMaster.instance!.craneButton!.SetActive(!enableCargo);
         UIMaster.instance.gearBoxScrollbar!.value = 0f;
 
-        Time.timeScale = 1f;
+        PlayClock.Refresh();
         TruckBody.isKinematic = false;
     }
 
@@ -399,10 +403,12 @@ public sealed class GameMaster : Behaviour, ISingleton
     /// <summary>A log has left the load area.</summary>
     public void RemoveLog() => logsCount = Math.Max(0, logsCount - 1);
 
-    /// <summary>Wins the level 1 s after enough logs were loaded, then shows an advert.</summary>
+    /// <summary>Wins the level 1 s after enough logs were loaded, then shows an advert, unless the attempt has ended meanwhile.</summary>
     public IEnumerator LogsWin()
     {
+        var startedIn = attempt;
         yield return new WaitForSeconds(1f);
+        if (!StillPlaying(startedIn, GameState.Win)) yield break;
         ChangeGameState(GameState.Win);
         AdsManager.Instance?.ShowInterstitial();
     }
@@ -426,20 +432,29 @@ public sealed class GameMaster : Behaviour, ISingleton
         if (gameState == GameState.Play) StartCoroutine(LostCargo());
     }
 
-    /// <summary>Loses the level 0.7 s after a load fell off.</summary>
+    /// <summary>Loses the level 0.7 s after a load fell off, unless the attempt has ended meanwhile.</summary>
     public IEnumerator LostCargo()
     {
+        var startedIn = attempt;
         yield return new WaitForSeconds(0.7f);
-        ChangeGameState(GameState.Lose);
+        if (StillPlaying(startedIn, GameState.Lose)) ChangeGameState(GameState.Lose);
     }
 
-    /// <summary>Freezes play without telling anyone, then loses the level 0.7 s later.</summary>
+    /// <summary>Freezes play without telling anyone, then loses the level 0.7 s later; a truck not in play does not blow up.</summary>
     public IEnumerator ExplodeCar()
     {
+        if (gameState != GameState.Play && !exploding) yield break;
+        var startedIn = attempt;
+        exploding = true;
         gameState = GameState.Pause;
         yield return new WaitForSeconds(0.7f);
-        ChangeGameState(GameState.Lose);
+        if (StillPlaying(startedIn, GameState.Lose)) ChangeGameState(GameState.Lose);
     }
+
+    // A win or loss that waited belongs to its attempt: it is dropped once that attempt has been won, lost or
+    // left, or a new one has started. A pending win is dropped by the explosion too; a pending loss is not.
+    private bool StillPlaying(int startedIn, GameState outcome) =>
+        startedIn == attempt && (gameState == GameState.Play || (outcome == GameState.Lose && exploding && gameState == GameState.Pause));
 
     // ---- outcome ----
 
@@ -467,7 +482,7 @@ public sealed class GameMaster : Behaviour, ISingleton
         playerCarGO!.SetActive(false);
         AudioMaster.instance!.PlayLevelFailed();
         UIMaster.instance!.UpdateLoseScreen();
-        Time.timeScale = 0f;
+        PlayClock.Refresh();
         AdsManager.Instance?.ShowInterstitial();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
 using Assets.Source.Utilities;
+using Assets.UI;
 using Assets.Vehicle;
 using Engine;
 
@@ -84,7 +85,7 @@ public sealed class RescueMaster : Behaviour, ISingleton
         callButton!.interactable = DataContainer.instance!.userCash >= rescuePrice && respInfo.canSpawn;
         rescuePriceText!.text = rescuePrice.ToString(CultureInfo.InvariantCulture);
         rescuePopup!.SetActive(true);
-        Time.timeScale = 0f;
+        PlayClock.Refresh();
     }
 
     // The pay button can only be pressed with enough cash, so the cash is not checked again here.
@@ -94,20 +95,19 @@ public sealed class RescueMaster : Behaviour, ISingleton
         DataContainer.instance!.userCash -= rescuePrice;
         SavePoint.Reach();
         RespawnPlayer();
-        Time.timeScale = 1f;
+        PlayClock.Refresh();
     }
 
     public void CancelBtnClick()
     {
         rescuePopup!.SetActive(false);
-        Time.timeScale = 1f;
+        PlayClock.Refresh();
     }
 
     /// <summary>Puts the truck back at the recorded point in first gear with the wheel straight; its velocity stays.</summary>
     public void RespawnPlayer()
     {
         if (!respInfo.canSpawn) return;
-        Time.timeScale = 0f;
         var truck = Truck.GetComponent<TruckController>()!;
         truck.changingGear = false;
         truck.currentGear = 0;
@@ -116,7 +116,6 @@ public sealed class RescueMaster : Behaviour, ISingleton
         UIMaster.instance!.gearBoxScrollbar!.value = 0f;
         Truck.transform.SetPositionAndRotation(respInfo.playerPos, respInfo.playerRot);
         RespawnLog();
-        Time.timeScale = 1f;
     }
 
     /// <summary>Puts the recorded logs back; logs no longer in play (hidden, or removed by a level start) are left alone.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Assets.Menus;
 using Assets.Messaging;
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
@@ -45,6 +46,8 @@ public sealed partial class UIMaster : Behaviour, ISingleton
     public GameObject? craneButton;
     public GameObject? kostilUIcloseWindow;
     public SetObjActiveOnLevel? setActInact;
+    /// <summary>The map over the HUD; the game waits while it is open.</summary>
+    public GameObject? map;
 
     private TruckController? truckController;
 
@@ -193,16 +196,26 @@ public sealed partial class UIMaster : Behaviour, ISingleton
     public void PauseOn()
     {
         Sound.ButtonClick();
-        Time.timeScale = 0f;
-        Game.ChangeGameState(GameState.Pause);
+        // The explosion's freeze already reads Pause, so its pause screen goes up without a change of state.
+        if (Game.exploding) ShowScreen(menus => menus.pauseScreen);
+        else Game.ChangeGameState(GameState.Pause);
         countDown?.SetActive(false);
+        PlayClock.Refresh();
     }
 
+    /// <summary>Leaves the pause screen for the HUD; during an explosion the loss then follows as it would have.</summary>
     public void PauseOff()
     {
         Sound.ButtonClick();
-        Time.timeScale = 1f;
-        Game.ChangeGameState(GameState.Play);
+        if (Game.exploding) ShowScreen(menus => menus.UIGame);
+        else Game.ChangeGameState(GameState.Play);
+        PlayClock.Refresh();
+    }
+
+    private static void ShowScreen(Func<MenuMaster, GameObject?> screen)
+    {
+        var menus = MenuMaster.instance;
+        if (menus != null && screen(menus) is { } shown) menus.ShowScreen(shown);
     }
 
     /// <summary>Plays the same level again after an advert, without its tutorial.</summary>
@@ -257,8 +270,12 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         Sound.ButtonClick();
     }
 
-    /// <summary>The map view freezes the game; a second press resumes it.</summary>
-    public void MapBtn() => Time.timeScale = Time.timeScale == 1f ? 0f : 1f;
+    /// <summary>Opens the map, or closes it when it is open; the game waits while it is open.</summary>
+    public void MapBtn()
+    {
+        map?.SetActive(!map.activeSelf);
+        PlayClock.Refresh();
+    }
 
     // Keeps the settings window shut for ten frames after a steering pick made while paused.
     private IEnumerator kostilEnumerator()

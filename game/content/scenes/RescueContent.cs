@@ -1,6 +1,7 @@
 using Assets.Content.Screens;
 using Assets.Gameplay;
 using Assets.Source.Masters;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Scenes;
@@ -23,6 +24,7 @@ public static class RescueContent
         foreach (var point in rescuePoints ?? WorldRescuePoints()) point.AddComponent<RescueCheckPoint>();
         var rescue = (RescueMaster)new GameObject("RescueMaster").AddComponent(new RescueMaster { rescuePrice = Price });
         RescuePopupScreen.Build(hud.hud.transform, rescue);
+        PlayClock.instance?.haltingScreens.Add(rescue.rescuePopup!);
         hud.rescueButton.onClick.AddPersistentListener(rescue.ShowPopup);
         return rescue;
     }

@@ -5,6 +5,7 @@ using Assets.Monetisation;
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -63,6 +64,9 @@ public static class GameScreens
         menus.menuCamera = menuCamera;
         menus.gameCamera = gameCamera;
         SaveNoticeBar.Build(t);
+        var clock = root.AddComponent<PlayClock>();
+        clock.haltingScreens.Add(menus.pauseScreen);
+        clock.haltingScreens.Add(hud.map);
         root.SetActive(true);
         return hud;
     }

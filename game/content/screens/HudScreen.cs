@@ -12,6 +12,8 @@ public sealed class HudWidgets
 {
     public required GameObject hud;
     public required GameObject cranePanel;
+    /// <summary>The map over the HUD, which halts play while it is open.</summary>
+    public required GameObject map;
     public required Button lightButton;
     public required Button cameraButton;
     public required Button rescueButton;
@@ -37,8 +39,7 @@ internal static class HudScreen
         var dirtImage = Ui.Paint(dirt, new Color(0.35f, 0.25f, 0.12f, 0f), 0f);
         dirtImage.raycastTarget = false;
 
-        GameObject? map = null;
-        TopBar(t, ui, () => map!, out var cameraButton, out var rescueButton);
+        TopBar(t, ui, out var cameraButton, out var rescueButton);
         var controls = hud.AddComponent<TouchControls>();
         Steering(t, ui, controls);
         Pedals(t, ui, controls);
@@ -51,11 +52,13 @@ internal static class HudScreen
         ui.CraneUI = crane;
         ui.BindGearLever();
         // Last, so it lies over every control.
-        map = MapScreen.Build(t, ui);
+        var map = MapScreen.Build(t, ui);
+        ui.map = map;
         return new HudWidgets
         {
             hud = hud,
             cranePanel = crane,
+            map = map,
             lightButton = lightButton,
             cameraButton = cameraButton,
             rescueButton = rescueButton,
@@ -65,7 +68,7 @@ internal static class HudScreen
         };
     }
 
-    private static void TopBar(Transform t, UIMaster ui, Func<GameObject> map, out Button cameraButton, out Button rescueButton)
+    private static void TopBar(Transform t, UIMaster ui, out Button cameraButton, out Button rescueButton)
     {
         Ui.Button(t, "Pause Button", "II", Ui.TopLeft, new Vector2(55f, -45f), new Vector2(70f, 60f), UiStyle.Control, ui.PauseOn, KeyCode.Escape, UiStyle.Small);
 
@@ -78,8 +81,7 @@ internal static class HudScreen
         ui.crashCounter = Ui.Label(crashes.transform, "Count", "0 / 0", UiStyle.Body, Ui.Right, new Vector2(-55f, 0f), new Vector2(100f, 40f));
         crashes.SetActive(false);
 
-        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control,
-            () => { ui.MapBtn(); map().SetActive(!map().activeSelf); }, KeyCode.M, UiStyle.Small);
+        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyCode.M, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA [C]", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, fontSize: UiStyle.Small);
         rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyCode.T, UiStyle.Small);
     }
@@ -118,8 +120,7 @@ internal static class HudScreen
     {
         var go = Ui.Box(t, name, anchor, at, size, UiStyle.Control, 20f);
         var input = go.AddComponent<TouchInput>();
-        input.key = key;
-        input.alternateKey = alternate;
+        Ui.Bind(go, key, alternate);
         Ui.Label(go.transform, "Label", label, fontSize, Ui.Centre, new Vector2(0f, 12f), size, color: UiStyle.Ink);
         Ui.Label(go.transform, "Keys", Ui.KeyHint(key) + (alternate == KeyCode.None ? "" : " " + Ui.KeyHint(alternate)), UiStyle.Small - 2f,
             Ui.Bottom, new Vector2(0f, 20f), new Vector2(size.X, 24f), color: UiStyle.Muted);

@@ -8,7 +8,8 @@ namespace Assets.Content.Screens;
 
 /// <summary>
 /// The map over the HUD: the world from above with the truck and the current target marked, and a key to
-/// what is drawn. The game waits while it is open; the map button (or key) and the card's own button close it.
+/// what is drawn. The game waits while it is open; the card's own button (the map key) closes it, since the
+/// map lies over the HUD's map button.
 /// </summary>
 internal static class MapScreen
 {
@@ -36,8 +37,8 @@ internal static class MapScreen
         view.place = MapPicture.Place;
 
         Legend(c);
-        Ui.Button(c, "Close Button", "BACK TO THE ROAD  " + Ui.KeyHint(KeyCode.M), Ui.BottomRight, new Vector2(-190f, 60f), new Vector2(320f, 64f), UiStyle.Accent,
-            () => { ui.MapBtn(); map.SetActive(false); }, fontSize: UiStyle.Small);
+        Ui.Button(c, "Close Button", "BACK TO THE ROAD", Ui.BottomRight, new Vector2(-190f, 60f), new Vector2(320f, 64f), UiStyle.Accent,
+            ui.MapBtn, KeyCode.M, UiStyle.Small);
         map.SetActive(false);
         return map;
     }

@@ -97,10 +97,11 @@ internal static class Ui
         return button;
     }
 
-    public static KeyBinding Bind(GameObject go, KeyCode key)
+    public static KeyBinding Bind(GameObject go, KeyCode key, KeyCode alternate = KeyCode.None)
     {
         var binding = go.AddComponent<KeyBinding>();
         binding.key = key;
+        binding.alternateKey = alternate;
         return binding;
     }
 

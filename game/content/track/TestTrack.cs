@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Cameras;
+using Assets.Content.Screens;
 using Assets.Vehicle;
 using Engine;
 
@@ -77,25 +78,25 @@ public static class TestTrack
         return table;
     }
 
-    /// <summary>The truck's pedals and arrows, pressed by the desktop keys.</summary>
+    /// <summary>The truck's pedals and arrows: a row of small on-screen controls, pressed by the desktop keys.</summary>
     public static TouchControls KeyboardControls()
     {
         var panel = new GameObject("Touch Controls");
+        panel.AddComponent<Canvas>();
         var controls = panel.AddComponent<TouchControls>();
-        controls.gas = Pedal(panel, TouchInput.GasPedalName, KeyCode.UpArrow, KeyCode.W);
-        controls.brake = Pedal(panel, "Brake", KeyCode.DownArrow, KeyCode.S);
-        controls.left = Pedal(panel, "Left", KeyCode.LeftArrow, KeyCode.A);
-        controls.right = Pedal(panel, "Right", KeyCode.RightArrow, KeyCode.D);
-        controls.handbrake = Pedal(panel, "Handbrake", KeyCode.Space, KeyCode.None);
+        controls.gas = Pedal(panel, TouchInput.GasPedalName, 0, KeyCode.UpArrow, KeyCode.W);
+        controls.brake = Pedal(panel, "Brake", 1, KeyCode.DownArrow, KeyCode.S);
+        controls.left = Pedal(panel, "Left", 2, KeyCode.LeftArrow, KeyCode.A);
+        controls.right = Pedal(panel, "Right", 3, KeyCode.RightArrow, KeyCode.D);
+        controls.handbrake = Pedal(panel, "Handbrake", 4, KeyCode.Space, KeyCode.None);
         return controls;
     }
 
-    private static TouchInput Pedal(GameObject panel, string name, KeyCode key, KeyCode alternate)
+    private static TouchInput Pedal(GameObject panel, string name, int slot, KeyCode key, KeyCode alternate)
     {
-        var pedal = new GameObject(name, panel.transform).AddComponent<TouchInput>();
-        pedal.key = key;
-        pedal.alternateKey = alternate;
-        return pedal;
+        var go = Ui.Box(panel.transform, name, Ui.BottomLeft, new Vector2(40f + 60f * slot, 40f), new Vector2(50f, 50f), UiStyle.Control);
+        Ui.Bind(go, key, alternate);
+        return go.AddComponent<TouchInput>();
     }
 
     private static void FollowCamera(Transform truck)

@@ -19,21 +19,53 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void A_held_key_holds_the_pedal_and_its_release_lets_go_even_under_a_cover()
+    public void A_held_key_holds_the_pedal_and_its_release_lets_go_even_when_a_cover_came_up_meanwhile()
     {
         using var ui = new UIScene();
         var pedal = ui.Widget<Pedal>("Gas", new Vector2(1150, 100), new Vector2(100, 150));
         pedal.gameObject.AddComponent<Image>();
         pedal.gameObject.AddComponent<KeyBinding>().key = KeyCode.UpArrow;
-        ui.Widget<Image>("Cover", new Vector2(1150, 100), new Vector2(300, 300));
 
         ui.Pointers.HoldKey(KeyCode.UpArrow);
-        ui.Frame(3);
+        ui.Frame(2);
+        ui.Widget<Image>("Cover", new Vector2(1150, 100), new Vector2(300, 300));
+        ui.Frame(2);
         Assert.True(pedal.held);
         Assert.Equal(1, pedal.presses);
         ui.Pointers.ReleaseKey(KeyCode.UpArrow);
         ui.Frame();
         Assert.False(pedal.held);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow)]
+    [InlineData(KeyCode.W)]
+    public void A_key_never_presses_through_a_screen_on_top_and_presses_once_the_screen_has_gone(KeyCode key)
+    {
+        using var ui = new UIScene();
+        var pedal = ui.Widget<Pedal>("Gas", new Vector2(1150, 100), new Vector2(100, 150));
+        pedal.gameObject.AddComponent<Image>();
+        var binding = pedal.gameObject.AddComponent<KeyBinding>();
+        binding.key = KeyCode.UpArrow;
+        binding.alternateKey = KeyCode.W;
+        var advert = ui.Widget<Image>("Advert", new Vector2(640, 360), new Vector2(1280, 720));
+        var close = advert.gameObject.AddComponent<Button>();
+        advert.gameObject.AddComponent<KeyBinding>().key = key;
+        var closes = 0;
+        close.onClick.AddListener(() => closes++);
+
+        ui.Pointers.HoldKey(key);
+        ui.Frame(3);
+        Assert.Equal(0, pedal.presses);
+        ui.Pointers.ReleaseKey(key);
+        ui.Frame();
+        Assert.Equal(1, closes);
+        Assert.Equal(0, pedal.presses);
+
+        advert.gameObject.SetActive(false);
+        ui.Pointers.HoldKey(key);
+        ui.Frame();
+        Assert.True(pedal.held);
     }
 
     [Fact]
@@ -63,6 +95,7 @@ public class KeyBindingTests
     {
         using var ui = new UIScene();
         var pedal = ui.Widget<Pedal>("Brake", new Vector2(900, 100), new Vector2(100, 150));
+        pedal.gameObject.AddComponent<Image>();
         pedal.gameObject.AddComponent<KeyBinding>().key = KeyCode.DownArrow;
         ui.Pointers.HoldKey(KeyCode.DownArrow);
         ui.Frame();
