@@ -63,7 +63,8 @@ public sealed class AutoplayDriver : Behaviour
     {
         var master = GameMaster.instance;
         var truck = master?.playerCarGO?.GetComponent<TruckController>();
-        if (master == null || truck == null || master.gameState != GameMaster.GameState.Play || !truck.canControl)
+        // On a log-loading level the truck stands at the bay and the crane does the work.
+        if (master == null || truck == null || master.gameState != GameMaster.GameState.Play || !truck.canControl || master.loadLogs)
         {
             ReleaseAll();
             if (master?.gameState != GameMaster.GameState.Play) headlightsOn = false;

@@ -12,19 +12,18 @@ public class AutoplayTests
     /// <summary>Untimed levels get this long before the driver counts as lost.</summary>
     private const int UntimedAllowance = 600;
 
-    public static TheoryData<int> RouteLevels()
+    public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        var levels = AuthoredGameData.Create().levelSettings;
-        for (int i = 0; i < levels.Length; i++)
-            if (!levels[i].loadLogs && !levels[i].enableCargo) data.Add(i + 1);
+        for (int i = 0; i < AuthoredGameData.Create().levelSettings.Length; i++) data.Add(i + 1);
         return data;
     }
 
+    /// <summary>Routes, cargo runs and the log levels, where the driver works the crane with its keys.</summary>
     [Trait("Category", "Slow")]
     [Theory]
-    [MemberData(nameof(RouteLevels))]
-    public void The_driver_wins_every_route_level_within_its_time_limit(int level)
+    [MemberData(nameof(Levels))]
+    public void The_driver_wins_every_career_level_within_its_time_limit(int level)
     {
         var limit = AuthoredGameData.Create().levelSettings[level - 1].timeLimit;
         var outcome = Play(level, limit > 0 ? limit : UntimedAllowance);

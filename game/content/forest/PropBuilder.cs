@@ -17,8 +17,13 @@ public static class PropBuilder
     private static readonly Color Plank = new(0.55f, 0.42f, 0.28f);
     private static readonly Color Roof = new(0.45f, 0.17f, 0.13f);
 
-    /// <summary>Where loose logs wait beside spawn point 1, the loading bay: two stacks, one on each side of the truck.</summary>
-    public static IEnumerable<(Vector3 position, Quaternion rotation)> LoadingBayLogs(Landscape land)
+    /// <summary>How far apart, centre to centre, the logs of a stack's bottom row lie.</summary>
+    private const float StackSpacing = LogRadius * 2.1f;
+    private const int StackBase = 3;
+    private static readonly Vector3 ChockSize = new(0.2f, 0.25f, 4f);
+
+    /// <summary>Where the loading bay's two stacks stand, one on each side of the truck, and which way they lie.</summary>
+    private static IEnumerable<(Vector3 foot, Vector3 right, Quaternion rotation)> LoadingBayStacks(Landscape land)
     {
         var bay = WorldPlacement.Spawn(land, WorldLayout.Spawns[0]);
         var right = Vector3.Transform(Vector3.UnitX, bay.Rotation);
@@ -27,15 +32,47 @@ public static class PropBuilder
         {
             var foot = bay.Position + right * side * 5.5f - forward * 1.5f;
             foot.Y = land.HeightAt(foot.X, foot.Z);
+            yield return (foot, right, bay.Rotation);
+        }
+    }
+
+    /// <summary>Where loose logs wait beside spawn point 1, the loading bay: two stacks, one on each side of the truck.</summary>
+    public static IEnumerable<(Vector3 position, Quaternion rotation)> LoadingBayLogs(Landscape land)
+    {
+        foreach (var (foot, right, rotation) in LoadingBayStacks(land))
+        {
             int row = 0;
-            for (int count = 3; count > 0; count--, row++)
+            for (int count = StackBase; count > 0; count--, row++)
                 for (int k = 0; k < count; k++)
                 {
-                    float across = (k - (count - 1) / 2f) * LogRadius * 2.1f;
+                    float across = (k - (count - 1) / 2f) * StackSpacing;
                     var p = foot + right * across + new Vector3(0f, LogRadius + row * LogRadius * 1.8f + 0.02f, 0f);
-                    yield return (p, bay.Rotation);
+                    yield return (p, rotation);
                 }
         }
+    }
+
+    /// <summary>
+    /// A beam along each side of each stack's bottom row: the rows above push the bottom logs apart, and
+    /// without chocks a stack rolls flat across the yard before the crane comes to it.
+    /// </summary>
+    private static void LoadingBayChocks(Landscape land, Transform parent)
+    {
+        var chocks = new GameObject("LoadingBayChocks", parent);
+        var beam = Primitives.Box(ChockSize, Plank);
+        var b = new MeshBuilder();
+        int n = 0;
+        foreach (var (foot, right, rotation) in LoadingBayStacks(land))
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float across = (StackBase - 1) / 2f * StackSpacing + LogRadius + ChockSize.X / 2f + 0.01f;
+                var at = foot + right * side * across + new Vector3(0f, ChockSize.Y / 2f, 0f);
+                b.Append(beam, MeshTools.Place(at, rotation, Vector3.One));
+                var chock = new GameObject($"Chock_{++n}", chocks.transform);
+                chock.transform.SetPositionAndRotation(at, rotation);
+                chock.AddComponent<BoxCollider>().size = ChockSize;
+            }
+        MeshTools.Show(chocks.transform, "Chocks", b.ToMesh("LoadingBayChocks"));
     }
 
     public static void Build(Landscape land, Transform parent)
@@ -43,6 +80,7 @@ public static class PropBuilder
         var root = new GameObject("Props", parent);
         foreach (var flat in WorldLayout.Flats) Shed(land, root.transform, flat);
         TimberStacks(land, root.transform);
+        LoadingBayChocks(land, root.transform);
         var cargo = new GameObject(CargoNode, root.transform);
         StockLoadingBay(land, cargo.transform);
         Deliveries(land, cargo.transform);

@@ -85,5 +85,6 @@ public static class SceneCatalog
         var driver = new AutoplayDriver { guide = roads.SteerPoint };
         if (DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
         go.AddComponent(driver);
+        go.AddComponent<AutoplayCrane>();
     }
 }
