@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Assets;
 using Assets.Content.Scenes;
 using Assets.Content.Showcase;
 using Assets.Source.DataControl.GameData;
@@ -41,7 +42,7 @@ public static class FrameTimingBench
             Console.Error.WriteLine($"unknown scene '{scene}'; known: {ShowcaseScene.Name}, {string.Join(", ", WorldRuns.Keys)}");
             return 2;
         }
-        Application.Configure(new AppSettings { dataFolder = Directory.CreateTempSubdirectory("frame-stats").FullName });
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = Directory.CreateTempSubdirectory("frame-stats").FullName });
         SceneCatalog.RegisterAll();
         var world = new World();
         var options = new HostOptions { Title = "frame stats" };

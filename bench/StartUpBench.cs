@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Assets;
 using Assets.Content.Forest;
 using Assets.Content.Scenes;
 using Engine;
@@ -29,7 +30,7 @@ public static class StartUpBench
             clock.Restart();
         }
 
-        Application.Configure(new AppSettings { dataFolder = Directory.CreateTempSubdirectory("start-up").FullName });
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = Directory.CreateTempSubdirectory("start-up").FullName });
         SceneCatalog.RegisterAll();
         var world = new World();
         var options = new HostOptions { Title = "start-up" };

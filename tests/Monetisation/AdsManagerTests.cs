@@ -1,3 +1,4 @@
+using Assets;
 using Assets.Content.Ads;
 using Assets.Content.Screens;
 using Assets.Monetisation;
@@ -16,7 +17,7 @@ public sealed class AdsManagerTests : IDisposable
     private AdsManagerTests(bool development)
     {
         world = new TestWorld();
-        Application.Configure(new AppSettings { dataFolder = world.DataFolder, isDevelopmentBuild = development });
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = world.DataFolder, isDevelopmentBuild = development });
         AdSdk.Reset();
         AdsManager.Instance = null;
         Time.timeScale = 1f;
@@ -29,7 +30,7 @@ public sealed class AdsManagerTests : IDisposable
         AdsManager.Instance = null;
         AudioListener.volume = 1f;
         // Back to a release build before the world takes its data folder away.
-        Application.Configure(new AppSettings { dataFolder = world.DataFolder });
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = world.DataFolder });
         world.Dispose();
     }
 

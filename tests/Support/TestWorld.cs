@@ -1,3 +1,4 @@
+using Assets;
 using Engine;
 
 namespace Game.Tests.Support;
@@ -19,7 +20,7 @@ public class TestWorld : IDisposable
     public TestWorld()
     {
         DataFolder = Directory.CreateTempSubdirectory("truck-test-").FullName;
-        Application.Configure(new AppSettings { dataFolder = DataFolder });
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = DataFolder });
         Preferences.Reload();
         DebugLog.ToConsole = false;
         logListener = DebugLog.Listen((level, text) => Log.Add((level, text)));
