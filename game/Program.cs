@@ -1,5 +1,6 @@
 using Assets.Content.Ads;
 using Assets.Content.Scenes;
+using Assets.Source.DataControl.Master;
 using Engine;
 
 namespace Assets;
@@ -98,7 +99,8 @@ public static class Program
             ? HeadlessHost.Run(world, host, autoplay.Finished)
             : SceneCatalog.RunWindow(world, host, autoplay.Finished);
         autoplay.Report();
-        Preferences.Save();
+        // A store that cannot be written is logged as such; it does not turn a normal end into a crash.
+        SavePoint.KeepPreferences();
         return code;
     }
 }

@@ -13,7 +13,8 @@ public sealed class SaveNotice : Behaviour
 
     protected override void Update()
     {
-        var problem = DataContainer.instance?.saveProblem;
+        var data = DataContainer.instance;
+        var problem = data?.saveProblem ?? data?.preferencesProblem;
         if (problem == shown || bar == null || text == null) return;
         shown = problem;
         if (problem != null) text.text = problem;

@@ -69,6 +69,9 @@ public partial class DataContainer : BaseDataContainer
     /// </summary>
     public string? saveProblem;
 
+    /// <summary>Why the preference store (owned trucks, settings) cannot be written, or null while it can; shown like <see cref="saveProblem"/>.</summary>
+    public string? preferencesProblem;
+
     // Set while the file on disk holds something this run did not take in whole (it could not be read, or it
     // holds a longer career): the first write moves it aside instead of overwriting it.
     private bool keepFileBeforeWrite;

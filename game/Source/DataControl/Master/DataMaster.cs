@@ -28,7 +28,7 @@ public class DataMaster : Behaviour
     protected override void OnApplicationQuit()
     {
         Preferences.SetString("fromGame", "false");
-        Preferences.Save();
+        SavePoint.KeepPreferences();
     }
 
     public void initializeContainers()

@@ -13,7 +13,7 @@ public static class SavePoint
 {
     public static void Reach()
     {
-        var preferencesProblem = KeepPreferences();
+        KeepPreferences();
         var data = DataContainer.instance;
         if (data == null) return;
         try
@@ -24,21 +24,21 @@ public static class SavePoint
         {
             DebugLog.LogError("The game could not be saved: " + e.Message);
         }
-        data.saveProblem ??= preferencesProblem;
     }
 
-    /// <summary>Writes only the preference store, for a key that changed outside a save point; returns what went wrong, or null.</summary>
-    public static string? KeepPreferences()
+    /// <summary>Writes only the preference store, for a key that changed outside a save point.</summary>
+    public static void KeepPreferences()
     {
+        string? problem = null;
         try
         {
             Preferences.Save();
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError("The preference store could not be saved: " + e.Message);
-            return "The settings and owned trucks could not be saved: " + e.Message;
+            problem = "The owned trucks and settings could not be saved: " + e.Message;
         }
+        if (DataContainer.instance is { } data) data.preferencesProblem = problem;
     }
 }
