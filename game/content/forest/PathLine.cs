@@ -40,6 +40,14 @@ public sealed class PathLine
         return Vector2.Lerp(Points[i], Points[i + 1], f - i);
     }
 
+    /// <summary>A quantity given at every point of <see cref="Points"/>, read at arc length s: straight between points, clamped to the ends.</summary>
+    public float Along(float[] values, float s)
+    {
+        float f = Math.Clamp(s / Step, 0f, values.Length - 1);
+        int i = Math.Min((int)f, values.Length - 2);
+        return values[i] + (values[i + 1] - values[i]) * (f - i);
+    }
+
     /// <summary>The unit direction of travel at arc length s.</summary>
     public Vector2 Tangent(float s)
     {

@@ -17,12 +17,7 @@ public sealed class RiverLine
         Bed = bed;
     }
 
-    public float BedAt(float s)
-    {
-        float f = Math.Clamp(s / Path.Step, 0f, Bed.Length - 1);
-        int i = Math.Min((int)f, Bed.Length - 2);
-        return Bed[i] + (Bed[i + 1] - Bed[i]) * (f - i);
-    }
+    public float BedAt(float s) => Path.Along(Bed, s);
 
     public float WaterAt(float s) => BedAt(s) + WorldLayout.WaterDepth;
 

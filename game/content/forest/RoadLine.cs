@@ -28,12 +28,7 @@ public sealed class RoadLine
         Heights = heights;
     }
 
-    public float HeightAt(float s)
-    {
-        float f = Math.Clamp(s / Path.Step, 0f, Heights.Length - 1);
-        int i = Math.Min((int)f, Heights.Length - 2);
-        return Heights[i] + (Heights[i + 1] - Heights[i]) * (f - i);
-    }
+    public float HeightAt(float s) => Path.Along(Heights, s);
 
     /// <summary>The world position of the road's centre line at arc length s.</summary>
     public Vector3 PointAt(float s)

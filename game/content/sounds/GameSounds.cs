@@ -1,4 +1,5 @@
 using Engine;
+using static Assets.Content.Sounds.Synth;
 
 namespace Assets.Content.Sounds;
 
@@ -8,8 +9,6 @@ namespace Assets.Content.Sounds;
 /// </summary>
 internal static class GameSounds
 {
-    private const int Rate = 22050;
-
     public static AudioClip Click() => Clip("Click", 0.05f, t => Tone(1400f, t) * Fade(t, 0.05f) * 0.5f);
     public static AudioClip GearShift() => Clip("Gear Shift", 0.18f, t => (Noise(t) * 0.6f + Tone(90f, t)) * Fade(t, 0.18f) * 0.6f);
     public static AudioClip Gas() => Clip("Gas", 0.35f, t => (Tone(70f + 80f * t, t) + Noise(t) * 0.3f) * Fade(t, 0.35f) * 0.5f);
@@ -46,16 +45,4 @@ internal static class GameSounds
             var local = t % step;
             return Tone(notes[i] * 2f, t) * MathF.Exp(-local * 6f) * 0.18f + Tone(notes[0] / 2f, t) * 0.08f;
         });
-
-    private static float Tone(float hz, float t) => MathF.Sin(2f * MathF.PI * hz * t);
-    private static float Square(float hz, float t) => MathF.Sign(Tone(hz, t));
-    private static float Fade(float t, float length) => Math.Clamp(1f - t / length, 0f, 1f);
-    private static float Noise(float t) => MathF.Sin(t * 12345.678f) * MathF.Sin(t * 3456.789f + 1.3f);
-
-    private static AudioClip Clip(string name, float seconds, Func<float, float> wave)
-    {
-        var samples = new float[(int)(seconds * Rate)];
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(wave(i / (float)Rate), -1f, 1f);
-        return AudioClip.Create(name, samples, 1, Rate);
-    }
 }
