@@ -4,7 +4,8 @@ namespace Assets.Crane;
 
 /// <summary>
 /// A crane slider that springs back to its centre when let go and tells the crane whether it is held and where.
-/// Its two keys hold it at either end, as a finger pushed all the way would.
+/// Its two keys (and gamepad buttons) hold it at either end, as a finger pushed all the way would; a gamepad
+/// axis holds it as far towards an end as the pad's stick is pushed.
 /// </summary>
 public sealed class ManipulatorScrollbar : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -16,6 +17,11 @@ public sealed class ManipulatorScrollbar : Behaviour, IPointerDownHandler, IPoin
     public KeyCode[] increaseKeys = [];
     /// <summary>Keys that hold the slider at its minimum while down.</summary>
     public KeyCode[] decreaseKeys = [];
+    public GamepadButton[] increasePadButtons = [];
+    public GamepadButton[] decreasePadButtons = [];
+    /// <summary>A pad axis whose push towards plus moves the slider towards its maximum.</summary>
+    public GamepadAxis? padAxis;
+    public float padAxisSign = 1f;
 
     private Slider? slider;
     private bool keyHeld;
@@ -34,11 +40,13 @@ public sealed class ManipulatorScrollbar : Behaviour, IPointerDownHandler, IPoin
 
     protected override void Update()
     {
-        var push = (increaseKeys.Any(Input.GetKey) ? 1 : 0) - (decreaseKeys.Any(Input.GetKey) ? 1 : 0);
-        if (push != 0)
+        float push = (increaseKeys.Any(Input.GetKey) || increasePadButtons.Any(Input.GetGamepadButton) ? 1 : 0)
+            - (decreaseKeys.Any(Input.GetKey) || decreasePadButtons.Any(Input.GetGamepadButton) ? 1 : 0);
+        if (push == 0f && padAxis is { } axis && MathF.Abs(Input.GetGamepadAxis(axis)) > StickKeys.PadDeadZone) push = Input.GetGamepadAxis(axis) * padAxisSign;
+        if (push != 0f)
         {
             keyHeld = pressed = true;
-            if (slider != null) slider.value = push > 0 ? slider.maxValue : slider.minValue;
+            if (slider != null) slider.value = Centre + (push > 0f ? slider.maxValue - Centre : slider.minValue - Centre) * MathF.Min(1f, MathF.Abs(push));
         }
         else if (keyHeld)
         {

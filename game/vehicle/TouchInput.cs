@@ -3,8 +3,9 @@ using Engine;
 namespace Assets.Vehicle;
 
 /// <summary>
-/// An on-screen pedal or arrow: held by a pointer, its input ramps between 0 and 1. Its desktop keys are a key
-/// binding on the same widget, so a key press takes the same path as a tap (the gas sound included).
+/// An on-screen pedal or arrow: held by a pointer, its input ramps between 0 and 1. Its desktop keys and pad
+/// button are a key binding on the same widget, so a key press takes the same path as a tap (the gas sound
+/// included); a gamepad trigger or stick axis gives it at least its own push.
 /// </summary>
 public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,6 +18,9 @@ public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHan
     public float input;
     public float sensitivity = 5f;
     public bool pressing;
+    /// <summary>A gamepad axis whose push (times <see cref="padAxisSign"/>, from 0 to 1) the input never falls below.</summary>
+    public GamepadAxis? padAxis;
+    public float padAxisSign = 1f;
 
     protected override void OnEnable()
     {
@@ -35,5 +39,6 @@ public sealed class TouchInput : UIBehaviour, IPointerDownHandler, IPointerUpHan
     protected override void Update()
     {
         input = Math.Clamp(input + (pressing ? 1f : -1f) * Time.deltaTime * sensitivity, 0f, 1f);
+        if (padAxis is { } axis) input = MathF.Max(input, Math.Clamp(Input.GetGamepadAxis(axis) * padAxisSign, 0f, 1f));
     }
 }

@@ -21,7 +21,7 @@ public class LayerFenceTests
     [Fact]
     public void A_game_file_that_calls_the_libraries_directly_does_not_compile()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var probe = Directory.CreateTempSubdirectory("layer-probe-").FullName;
         try
         {
@@ -70,12 +70,5 @@ public class LayerFenceTests
         var output = build.StandardOutput.ReadToEnd();
         build.WaitForExit();
         return (build.ExitCode, output + error.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "LoggingTruck.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no LoggingTruck.slnx above {AppContext.BaseDirectory}");
     }
 }

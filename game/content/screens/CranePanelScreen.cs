@@ -23,18 +23,19 @@ internal static class CranePanelScreen
         Ui.Label(t, "Hint", "Open the grab over a log, shut it, swing the log over the bed and open it again.", UiStyle.Small,
             Ui.Top, new Vector2(0f, -82f), new Vector2(900f, 30f), color: UiStyle.Muted);
 
+        // The pad's left stick works the crane's turn and boom, the right stick the grab's turn and the arm
+        // (pushed up reaches out), the shoulders hold the grab shut or open.
         var baseStick = Stick(t, "Base Stick", "TURN CRANE", Ui.BottomLeft, new Vector2(180f, 180f),
-            Manipulator.BaseAxis, Manipulator.BaseAxisVertical, [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow]);
+            Manipulator.BaseAxis, Manipulator.BaseAxisVertical, KeyMap.CraneLeft, KeyMap.CraneRight, GamepadAxis.LeftX);
         var handStick = Stick(t, "Hand Stick", "TURN GRAB", Ui.BottomRight, new Vector2(-180f, 180f),
-            Manipulator.HandAxis, Manipulator.HandAxisVertical, [KeyCode.Q], [KeyCode.E]);
+            Manipulator.HandAxis, Manipulator.HandAxisVertical, KeyMap.GrabLeft, KeyMap.GrabRight, GamepadAxis.RightX);
         // The boom and arm sliders grow downwards, so pushing one up lifts the boom or reaches the arm out.
-        var boom = CraneSlider(t, "Boom 1", "BOOM", -130f, SliderDirection.TopToBottom,
-            up: [KeyCode.W, KeyCode.UpArrow], down: [KeyCode.S, KeyCode.DownArrow]);
-        var arm = CraneSlider(t, "Boom 2", "ARM", 0f, SliderDirection.TopToBottom, up: [KeyCode.R], down: [KeyCode.F]);
-        var grab = CraneSlider(t, "Grab", "GRAB", 130f, SliderDirection.BottomToTop, up: [KeyCode.Space], down: [KeyCode.LeftShift]);
+        var boom = CraneSlider(t, "Boom 1", "BOOM", -130f, SliderDirection.TopToBottom, KeyMap.BoomUp, KeyMap.BoomDown, GamepadAxis.LeftY);
+        var arm = CraneSlider(t, "Boom 2", "ARM", 0f, SliderDirection.TopToBottom, KeyMap.ArmOut, KeyMap.ArmIn, GamepadAxis.RightY);
+        var grab = CraneSlider(t, "Grab", "GRAB", 130f, SliderDirection.BottomToTop, KeyMap.GrabShut, KeyMap.GrabOpen, null);
 
         Ui.Button(t, "Drive Button", "DRIVE", Ui.TopRight, new Vector2(-100f, -45f), new Vector2(160f, 60f), UiStyle.Accent,
-            () => { panel.SetActive(false); hud.SetActive(true); }, KeyCode.X, UiStyle.Small);
+            () => { panel.SetActive(false); hud.SetActive(true); }, KeyMap.Crane, UiStyle.Small);
 
         // Every truck's crane answers to this one panel; only the truck in play is shown, so only its crane moves.
         foreach (var crane in GameObject.FindObjectsOfType<Manipulator>(includeInactive: true))
@@ -48,7 +49,7 @@ internal static class CranePanelScreen
     }
 
     private static VirtualJoystick Stick(Transform t, string name, string label, Vector2 anchor, Vector2 at, string horizontal, string vertical,
-        KeyCode[] left, KeyCode[] right)
+        ControlBinding left, ControlBinding right, GamepadAxis padAxis)
     {
         var pad = Ui.Node(t, name, anchor, at, new Vector2(220f, 220f));
         var ring = pad.AddComponent<Image>();
@@ -64,28 +65,35 @@ internal static class CranePanelScreen
         stick.verticalAxisName = vertical;
         stick.handle = RectTransform.Of(knob);
         var keys = pad.AddComponent<StickKeys>();
-        keys.leftKeys = left;
-        keys.rightKeys = right;
+        keys.leftKeys = left.Keys;
+        keys.rightKeys = right.Keys;
+        keys.padAxis = padAxis;
         Ui.Label(pad.transform, "Label", label, UiStyle.Small, Ui.Top, new Vector2(0f, 20f), new Vector2(260f, 30f));
         Ui.Label(pad.transform, "Keys", Hints(left) + "  " + Hints(right), UiStyle.Small, Ui.Bottom, new Vector2(0f, -20f), new Vector2(260f, 30f),
             color: UiStyle.Muted);
         return stick;
     }
 
-    private static Slider CraneSlider(Transform t, string name, string label, float x, SliderDirection direction, KeyCode[] up, KeyCode[] down)
+    private static Slider CraneSlider(Transform t, string name, string label, float x, SliderDirection direction, ControlBinding up, ControlBinding down,
+        GamepadAxis? padAxis)
     {
         var slider = Ui.Slider(t, name, Ui.Bottom, new Vector2(x, 200f), new Vector2(26f, 220f), direction);
         slider.value = ManipulatorScrollbar.Centre;
         var scroll = slider.gameObject.AddComponent<ManipulatorScrollbar>();
         // A key holds the handle at the end of the track it names, whichever way the slider's value grows.
         var upIsMax = direction == SliderDirection.BottomToTop;
-        scroll.increaseKeys = upIsMax ? up : down;
-        scroll.decreaseKeys = upIsMax ? down : up;
+        scroll.increaseKeys = (upIsMax ? up : down).Keys;
+        scroll.decreaseKeys = (upIsMax ? down : up).Keys;
+        scroll.increasePadButtons = (upIsMax ? up : down).PadButtons;
+        scroll.decreasePadButtons = (upIsMax ? down : up).PadButtons;
+        // A pad stick's y is negative when pushed up.
+        scroll.padAxis = padAxis;
+        scroll.padAxisSign = upIsMax ? -1f : 1f;
         Ui.Label(slider.transform, "Up Keys", Hints(up), UiStyle.Small, Ui.Top, new Vector2(0f, 24f), new Vector2(130f, 30f), color: UiStyle.Muted);
         Ui.Label(slider.transform, "Label", label, UiStyle.Small, Ui.Bottom, new Vector2(0f, -24f), new Vector2(110f, 30f));
         Ui.Label(slider.transform, "Down Keys", Hints(down), UiStyle.Small, Ui.Bottom, new Vector2(0f, -52f), new Vector2(130f, 30f), color: UiStyle.Muted);
         return slider;
     }
 
-    private static string Hints(KeyCode[] keys) => string.Join(" ", keys.Select(Ui.KeyHint));
+    private static string Hints(ControlBinding control) => string.Join(" ", control.Keys.Select(KeyNames.Hint));
 }

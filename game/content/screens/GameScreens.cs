@@ -67,6 +67,7 @@ public static class GameScreens
         var clock = root.AddComponent<PlayClock>();
         clock.haltingScreens.Add(menus.pauseScreen);
         clock.haltingScreens.Add(hud.map);
+        root.AddComponent<DesktopConventions>();
         root.SetActive(true);
         return hud;
     }

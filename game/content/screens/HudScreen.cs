@@ -25,7 +25,7 @@ public sealed class HudWidgets
 /// <summary>
 /// The driving HUD: timer, crash counter, pause, map, camera and rescue at the top; steering (wheel or arrows)
 /// on the left; pedals, gear lever, gearbox and the aids on the right; the countdown in the middle. Every
-/// control has its key written on it.
+/// control is bound from the key map, keys and gamepad alike, and has its key written on it.
 /// </summary>
 internal static class HudScreen
 {
@@ -48,7 +48,7 @@ internal static class HudScreen
         Countdown(t, ui);
         var (crane, joysticks, sliders) = CranePanelScreen.Build(canvas, hud);
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
-            () => { crane.SetActive(true); hud.SetActive(false); }, KeyCode.X, UiStyle.Small).gameObject;
+            () => { crane.SetActive(true); hud.SetActive(false); }, KeyMap.Crane, UiStyle.Small).gameObject;
         ui.CraneUI = crane;
         ui.BindGearLever();
         // Last, so it lies over every control.
@@ -70,7 +70,7 @@ internal static class HudScreen
 
     private static void TopBar(Transform t, UIMaster ui, out Button cameraButton, out Button rescueButton)
     {
-        Ui.Button(t, "Pause Button", "II", Ui.TopLeft, new Vector2(55f, -45f), new Vector2(70f, 60f), UiStyle.Control, ui.PauseOn, KeyCode.Escape, UiStyle.Small);
+        Ui.Button(t, "Pause Button", "II", Ui.TopLeft, new Vector2(55f, -45f), new Vector2(70f, 60f), UiStyle.Control, ui.PauseOn, KeyMap.Pause, UiStyle.Small);
 
         var timer = Ui.Box(t, "Timer", Ui.Top, new Vector2(0f, -40f), new Vector2(200f, 60f), UiStyle.Control);
         ui.timerTexts = [Ui.Caption(timer.transform, "00:00", UiStyle.Heading)];
@@ -81,9 +81,9 @@ internal static class HudScreen
         ui.crashCounter = Ui.Label(crashes.transform, "Count", "0 / 0", UiStyle.Body, Ui.Right, new Vector2(-55f, 0f), new Vector2(100f, 40f));
         crashes.SetActive(false);
 
-        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyCode.M, UiStyle.Small);
-        cameraButton = Ui.Button(t, "Camera Button", "CAMERA [C]", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, fontSize: UiStyle.Small);
-        rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyCode.T, UiStyle.Small);
+        Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyMap.Map, UiStyle.Small);
+        cameraButton = Ui.Button(t, "Camera Button", "CAMERA", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, null, KeyMap.Camera, UiStyle.Small);
+        rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyMap.Rescue, UiStyle.Small);
     }
 
     private static void Steering(Transform t, UIMaster ui, TouchControls controls)
@@ -98,31 +98,37 @@ internal static class HudScreen
         marker.GetComponent<Image>()!.raycastTarget = false;
         controls.steeringWheel = wheel.AddComponent<SteeringWheelWidget>();
         wheel.AddComponent<KeyboardWheel>();
-        Ui.Label(wheel.transform, "Keys", "[A] [D]", UiStyle.Small, Ui.Bottom, new Vector2(0f, -18f), new Vector2(200f, 30f), color: UiStyle.Muted);
+        Ui.Label(wheel.transform, "Keys", KeyNames.Hint(KeyMap.SteerLeft.Key) + " " + KeyNames.Hint(KeyMap.SteerRight.Key), UiStyle.Small,
+            Ui.Bottom, new Vector2(0f, -18f), new Vector2(200f, 30f), color: UiStyle.Muted);
         ui.steeringWheel = RectTransform.Of(wheel);
 
-        controls.left = Pedal(t, "Left", "<", Ui.BottomLeft, new Vector2(100f, 130f), new Vector2(150f, 150f), KeyCode.A, KeyCode.LeftArrow);
-        controls.right = Pedal(t, "Right", ">", Ui.BottomLeft, new Vector2(280f, 130f), new Vector2(150f, 150f), KeyCode.D, KeyCode.RightArrow);
+        controls.left = Pedal(t, "Left", "<", Ui.BottomLeft, new Vector2(100f, 130f), new Vector2(150f, 150f), KeyMap.SteerLeft);
+        controls.left.padAxis = GamepadAxis.LeftX;
+        controls.left.padAxisSign = -1f;
+        controls.right = Pedal(t, "Right", ">", Ui.BottomLeft, new Vector2(280f, 130f), new Vector2(150f, 150f), KeyMap.SteerRight);
+        controls.right.padAxis = GamepadAxis.LeftX;
         ui.arrows = [controls.left.gameObject, controls.right.gameObject];
     }
 
     // One gas pedal drives forwards and, with the gearbox in reverse, backwards: it is both of the gearbox's pedals.
     private static void Pedals(Transform t, UIMaster ui, TouchControls controls)
     {
-        controls.gas = Pedal(t, TouchInput.GasPedalName, "GAS", Ui.BottomRight, new Vector2(-80f, 140f), new Vector2(130f, 220f), KeyCode.W, KeyCode.UpArrow);
-        controls.brake = Pedal(t, "Brake", "BRAKE", Ui.BottomRight, new Vector2(-230f, 105f), new Vector2(140f, 150f), KeyCode.S, KeyCode.DownArrow);
-        controls.handbrake = Pedal(t, "Handbrake", "HANDBRAKE", Ui.BottomRight, new Vector2(-230f, 225f), new Vector2(140f, 70f), KeyCode.Space, KeyCode.None, UiStyle.Small);
+        controls.gas = Pedal(t, TouchInput.GasPedalName, "GAS", Ui.BottomRight, new Vector2(-80f, 140f), new Vector2(130f, 220f), KeyMap.Gas);
+        controls.gas.padAxis = GamepadAxis.RightTrigger;
+        controls.brake = Pedal(t, "Brake", "BRAKE", Ui.BottomRight, new Vector2(-230f, 105f), new Vector2(140f, 150f), KeyMap.Brake);
+        controls.brake.padAxis = GamepadAxis.LeftTrigger;
+        controls.handbrake = Pedal(t, "Handbrake", "HANDBRAKE", Ui.BottomRight, new Vector2(-230f, 225f), new Vector2(140f, 70f), KeyMap.Handbrake, UiStyle.Small);
         ui.inputs = [controls.gas, controls.gas, controls.brake, controls.left!, controls.right!, controls.handbrake];
     }
 
-    private static TouchInput Pedal(Transform t, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, KeyCode key, KeyCode alternate,
+    private static TouchInput Pedal(Transform t, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, ControlBinding control,
         float fontSize = UiStyle.Body)
     {
         var go = Ui.Box(t, name, anchor, at, size, UiStyle.Control, 20f);
         var input = go.AddComponent<TouchInput>();
-        Ui.Bind(go, key, alternate);
+        Ui.Bind(go, control);
         Ui.Label(go.transform, "Label", label, fontSize, Ui.Centre, new Vector2(0f, 12f), size, color: UiStyle.Ink);
-        Ui.Label(go.transform, "Keys", Ui.KeyHint(key) + (alternate == KeyCode.None ? "" : " " + Ui.KeyHint(alternate)), UiStyle.Small - 2f,
+        Ui.Label(go.transform, "Keys", string.Join(" ", control.Keys.Select(KeyNames.Hint)), UiStyle.Small - 2f,
             Ui.Bottom, new Vector2(0f, 20f), new Vector2(size.X, 24f), color: UiStyle.Muted);
         return input;
     }
@@ -134,7 +140,7 @@ internal static class HudScreen
         Ui.Label(lever.transform, "D", "D", UiStyle.Body, Ui.Bottom, new Vector2(-36f, 10f), new Vector2(30f, 30f), color: UiStyle.Good);
         Ui.Label(lever.transform, "R", "R", UiStyle.Body, Ui.Top, new Vector2(-36f, -10f), new Vector2(30f, 30f), color: UiStyle.Danger);
         ui.gearBoxScrollbar = lever;
-        ui.gearBoxButton = Ui.Button(t, "Gear Lever Button", "D/R", Ui.BottomRight, new Vector2(-370f, 45f), new Vector2(90f, 50f), UiStyle.Control, null, KeyCode.Q, UiStyle.Small);
+        ui.gearBoxButton = Ui.Button(t, "Gear Lever Button", "D/R", Ui.BottomRight, new Vector2(-370f, 45f), new Vector2(90f, 50f), UiStyle.Control, null, KeyMap.GearLever, UiStyle.Small);
 
         // The gearbox button shows the gear and flips the lever, only while the truck stands still.
         ui.gearboxD = GearLook(t, "Gearbox D", "DRIVE", UiStyle.Good, () => SetGear(ui, reverse: true));
@@ -151,14 +157,14 @@ internal static class HudScreen
     private static void SetGear(UIMaster ui, bool reverse) => ui.gearBoxScrollbar!.value = reverse ? 1f : 0f;
 
     private static GameObject GearLook(Transform t, string name, string label, Color color, Action flip) =>
-        Ui.Button(t, name, label, Ui.BottomRight, new Vector2(-400f, 300f), new Vector2(160f, 60f), color, flip, KeyCode.G, UiStyle.Small).gameObject;
+        Ui.Button(t, name, label, Ui.BottomRight, new Vector2(-400f, 300f), new Vector2(160f, 60f), color, flip, KeyMap.Gearbox, UiStyle.Small).gameObject;
 
     private static Button Aids(Transform t, UIMaster ui)
     {
-        (ui.lowOffButton, ui.lowOnButton) = Toggle(t, "Low Gear", "LOW GEAR", new Vector2(-80f, 80f), ui.LowGear, KeyCode.L);
-        (ui.diffLockOffButton, ui.diffLockOnButton) = Toggle(t, "Diff Lock", "DIFF LOCK", new Vector2(-80f, 10f), ui.DiffLock, KeyCode.K);
-        var lights = Ui.Button(t, "Lights Button", "LIGHTS", Ui.Right, new Vector2(-80f, -60f), new Vector2(130f, 60f), UiStyle.Control, null, KeyCode.F, UiStyle.Small);
-        var horn = Ui.Button(t, "Horn Button", "HORN", Ui.Right, new Vector2(-220f, -60f), new Vector2(120f, 60f), UiStyle.Control, null, KeyCode.H, UiStyle.Small);
+        (ui.lowOffButton, ui.lowOnButton) = Toggle(t, "Low Gear", "LOW GEAR", new Vector2(-80f, 80f), ui.LowGear, KeyMap.LowGear);
+        (ui.diffLockOffButton, ui.diffLockOnButton) = Toggle(t, "Diff Lock", "DIFF LOCK", new Vector2(-80f, 10f), ui.DiffLock, KeyMap.DiffLock);
+        var lights = Ui.Button(t, "Lights Button", "LIGHTS", Ui.Right, new Vector2(-80f, -60f), new Vector2(130f, 60f), UiStyle.Control, null, KeyMap.Lights, UiStyle.Small);
+        var horn = Ui.Button(t, "Horn Button", "HORN", Ui.Right, new Vector2(-220f, -60f), new Vector2(120f, 60f), UiStyle.Control, null, KeyMap.Horn, UiStyle.Small);
         var hornSound = horn.gameObject.AddComponent<AudioSource>();
         hornSound.playOnAwake = false;
         hornSound.loop = false;
@@ -168,7 +174,7 @@ internal static class HudScreen
     }
 
     // Two looks of one button at the same spot: off and on.
-    private static (GameObject off, GameObject on) Toggle(Transform t, string name, string label, Vector2 at, Action toggle, KeyCode key)
+    private static (GameObject off, GameObject on) Toggle(Transform t, string name, string label, Vector2 at, Action toggle, ControlBinding key)
     {
         var off = Ui.Button(t, name + " Off", label, Ui.Right, at, new Vector2(130f, 60f), UiStyle.Control, toggle, key, UiStyle.Small - 2f).gameObject;
         var on = Ui.Button(t, name + " On", label, Ui.Right, at, new Vector2(130f, 60f), UiStyle.Accent, toggle, key, UiStyle.Small - 2f).gameObject;

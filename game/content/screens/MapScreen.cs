@@ -38,7 +38,7 @@ internal static class MapScreen
 
         Legend(c);
         Ui.Button(c, "Close Button", "BACK TO THE ROAD", Ui.BottomRight, new Vector2(-190f, 60f), new Vector2(320f, 64f), UiStyle.Accent,
-            ui.MapBtn, KeyCode.M, UiStyle.Small);
+            ui.MapBtn, KeyMap.Map, UiStyle.Small);
         map.SetActive(false);
         return map;
     }

@@ -6,50 +6,39 @@ using Engine;
 
 namespace Assets.Content.Screens;
 
-/// <summary>The pause screen: resume, restart, settings and menu, with the sheet of driving keys beside them.</summary>
+/// <summary>The pause screen: resume, restart, settings and menu, with the key map's sheet of controls beside them.</summary>
 internal static class PauseScreen
 {
-    /// <summary>Every driving control and its keys, as the sheet lists them.</summary>
-    public static readonly (string control, string keys)[] KeySheet =
-    [
-        ("Gas", "W  /  Up"),
-        ("Brake", "S  /  Down"),
-        ("Steer", "A  /  D  or  Left  /  Right"),
-        ("Handbrake", "Space"),
-        ("Gear lever: drive / reverse", "Q"),
-        ("Gearbox button (standing still)", "G"),
-        ("Low gear", "L"),
-        ("Diff lock", "K"),
-        ("Headlights", "F"),
-        ("Horn", "H"),
-        ("Camera view", "C"),
-        ("Map", "M"),
-        ("Rescue", "T"),
-        ("Crane panel", "X"),
-        ("Pause / resume", "Esc"),
-    ];
+    /// <summary>How many controls the sheet's left column lists (the driving ones); the rest go to the right.</summary>
+    public static readonly int LeftColumn = Array.IndexOf(KeyMap.All, KeyMap.Screenshot) + 1;
 
     public static GameObject Build(Transform canvas, UIMaster ui)
     {
         var screen = Ui.Screen(canvas, "Pause Screen", UiStyle.Shade);
         var t = screen.transform;
-        var menu = Ui.Box(t, "Menu", Ui.Centre, new Vector2(-300f, 0f), new Vector2(440f, 520f), UiStyle.PanelLight);
+        var menu = Ui.Box(t, "Menu", Ui.Centre, new Vector2(-445f, 0f), new Vector2(370f, 520f), UiStyle.PanelLight);
         var m = menu.transform;
-        Ui.Label(m, "Title", "PAUSED", UiStyle.Title, Ui.Top, new Vector2(0f, -60f), new Vector2(400f, 80f), color: UiStyle.Accent);
         GameObject? settings = null;
-        Ui.Button(m, "Resume Button", "RESUME", Ui.Top, new Vector2(0f, -160f), new Vector2(340f, 70f), UiStyle.Accent, ui.PauseOff, KeyCode.Escape);
-        Ui.Button(m, "Restart Button", "RESTART", Ui.Top, new Vector2(0f, -250f), new Vector2(340f, 64f), UiStyle.Secondary, ui.Restart, KeyCode.R);
-        Ui.Button(m, "Settings Button", "SETTINGS", Ui.Top, new Vector2(0f, -334f), new Vector2(340f, 64f), UiStyle.Secondary, () => settings!.SetActive(true), KeyCode.O);
-        Ui.Button(m, "Menu Button", "MAIN MENU", Ui.Top, new Vector2(0f, -418f), new Vector2(340f, 64f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Backspace);
+        Ui.Label(m, "Title", "PAUSED", UiStyle.Title, Ui.Top, new Vector2(0f, -60f), new Vector2(340f, 80f), color: UiStyle.Accent);
+        Ui.Button(m, "Resume Button", "RESUME", Ui.Top, new Vector2(0f, -160f), new Vector2(320f, 70f), UiStyle.Accent, ui.PauseOff, KeyMap.Pause);
+        Ui.Button(m, "Restart Button", "RESTART", Ui.Top, new Vector2(0f, -250f), new Vector2(320f, 64f), UiStyle.Secondary, ui.Restart, KeyCode.R);
+        Ui.Button(m, "Settings Button", "SETTINGS", Ui.Top, new Vector2(0f, -334f), new Vector2(320f, 64f), UiStyle.Secondary, () => settings!.SetActive(true), KeyCode.O);
+        Ui.Button(m, "Menu Button", "MAIN MENU", Ui.Top, new Vector2(0f, -418f), new Vector2(320f, 64f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Backspace);
 
-        var sheet = Ui.Box(t, "Keys", Ui.Centre, new Vector2(260f, 0f), new Vector2(600f, 620f), UiStyle.Panel);
+        var sheet = Ui.Box(t, "Keys", Ui.Centre, new Vector2(190f, 0f), new Vector2(880f, 660f), UiStyle.Panel);
         var s = sheet.transform;
-        Ui.Label(s, "Title", "KEYBOARD", UiStyle.Heading, Ui.Top, new Vector2(0f, -40f), new Vector2(500f, 50f), color: UiStyle.Accent);
-        for (var i = 0; i < KeySheet.Length; i++)
+        Ui.Label(s, "Title", "CONTROLS", UiStyle.Heading, Ui.Top, new Vector2(-220f, -36f), new Vector2(400f, 46f), color: UiStyle.Accent);
+        Ui.Label(s, "Columns", "KEYS   /   GAMEPAD", UiStyle.Small - 2f, Ui.Top, new Vector2(220f, -36f), new Vector2(400f, 46f), color: UiStyle.Muted);
+        for (var i = 0; i < KeyMap.All.Length; i++)
         {
-            var y = -90f - i * 34f;
-            Ui.Label(s, KeySheet[i].control, KeySheet[i].control, UiStyle.Small, Ui.Top, new Vector2(-120f, y), new Vector2(320f, 30f), TextAnchor.MiddleLeft);
-            Ui.Label(s, KeySheet[i].control + " Keys", KeySheet[i].keys, UiStyle.Small, Ui.Top, new Vector2(160f, y), new Vector2(240f, 30f), TextAnchor.MiddleLeft, UiStyle.Accent);
+            var c = KeyMap.All[i];
+            var column = i < LeftColumn ? 0 : 1;
+            var row = column == 0 ? i : i - LeftColumn;
+            var x = -220f + column * 440f;
+            var y = -84f - row * 32f;
+            Ui.Label(s, c.Control, c.Control, UiStyle.Small - 3f, Ui.Top, new Vector2(x - 95f, y), new Vector2(230f, 30f), TextAnchor.MiddleLeft);
+            Ui.Label(s, c.Control + " Keys", c.KeysText, UiStyle.Small - 3f, Ui.Top, new Vector2(x + 80f, y), new Vector2(110f, 30f), TextAnchor.MiddleLeft, UiStyle.Accent);
+            Ui.Label(s, c.Control + " Pad", c.Pad, UiStyle.Small - 4f, Ui.Top, new Vector2(x + 185f, y), new Vector2(130f, 30f), TextAnchor.MiddleLeft, UiStyle.Muted);
         }
         // Last, so the window lies over the menu and the sheet.
         settings = SettingsWindow(t, ui);

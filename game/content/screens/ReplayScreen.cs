@@ -2,6 +2,7 @@ using System.Numerics;
 using Assets.Cameras;
 using Assets.Content.Trucks;
 using Assets.Replays;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -43,7 +44,7 @@ internal static class ReplayScreen
         {
             line.SetValueWithoutNotify(viewer.Duration > 0f ? viewer.Time / viewer.Duration : 0f);
             clock.text = $"{Clock(viewer.Time)} / {Clock(viewer.Duration)}   {viewer.Speed:0.##}×";
-            pauseLabel.text = (viewer.Paused ? "PLAY" : "PAUSE") + "  " + Ui.KeyHint(KeyCode.Space);
+            pauseLabel.text = (viewer.Paused ? "PLAY" : "PAUSE") + "  " + KeyNames.Hint(KeyCode.Space);
         }
         viewer.Changed += Show;
         Show();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -92,33 +93,30 @@ internal static class Ui
         var button = go.AddComponent<Button>();
         if (onClick != null) button.onClick.AddPersistentListener(onClick);
         var ink = color == UiStyle.Accent || color == UiStyle.Good ? UiStyle.DarkInk : UiStyle.Ink;
-        Caption(go.transform, key == KeyCode.None ? label : label + "  " + KeyHint(key), fontSize, ink);
-        if (key != KeyCode.None) Bind(go, key);
+        Caption(go.transform, key == KeyCode.None ? label : label + "  " + KeyNames.Hint(key), fontSize, ink);
+        if (key != KeyCode.None) Bind(go, key == KeyCode.Escape ? KeyMap.Back : new ControlBinding(label, [key], "-"));
         return button;
     }
 
-    public static KeyBinding Bind(GameObject go, KeyCode key, KeyCode alternate = KeyCode.None)
+    /// <summary>A button worked by one control of the key map: its first key written on it, its keys and pad buttons bound.</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Action? onClick, ControlBinding control, float fontSize = UiStyle.Body)
     {
-        var binding = go.AddComponent<KeyBinding>();
-        binding.key = key;
-        binding.alternateKey = alternate;
-        return binding;
+        var button = Button(parent, name, label, anchor, position, size, color, onClick, KeyCode.None, fontSize);
+        button.GetComponentInChildren<Text>(true)!.text = label + "  " + KeyNames.Hint(control.Key);
+        Bind(button.gameObject, control);
+        return button;
     }
 
-    /// <summary>How a key is written on the buttons and the help sheet.</summary>
-    public static string KeyHint(KeyCode key) => "[" + key switch
+    /// <summary>Binds the control's keys and its pad buttons to the widget on the object.</summary>
+    public static KeyBinding Bind(GameObject go, ControlBinding control)
     {
-        KeyCode.Escape => "Esc",
-        KeyCode.Return => "Enter",
-        KeyCode.Space => "Space",
-        KeyCode.UpArrow => "Up",
-        KeyCode.DownArrow => "Down",
-        KeyCode.LeftArrow => "Left",
-        KeyCode.RightArrow => "Right",
-        KeyCode.LeftShift => "Shift",
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(),
-        _ => key.ToString(),
-    } + "]";
+        var binding = go.AddComponent<KeyBinding>();
+        binding.key = control.Key;
+        binding.alternateKey = control.AlternateKey;
+        binding.gamepadButtons = control.PadButtons;
+        return binding;
+    }
 
     /// <summary>A slider with a track, a fill and a round handle.</summary>
     public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, SliderDirection direction)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Assets.Cameras;
 using Assets.Content.Screens;
+using Assets.UI;
 using Assets.Vehicle;
 using Engine;
 
@@ -84,18 +85,18 @@ public static class TestTrack
         var panel = new GameObject("Touch Controls");
         panel.AddComponent<Canvas>();
         var controls = panel.AddComponent<TouchControls>();
-        controls.gas = Pedal(panel, TouchInput.GasPedalName, 0, KeyCode.UpArrow, KeyCode.W);
-        controls.brake = Pedal(panel, "Brake", 1, KeyCode.DownArrow, KeyCode.S);
-        controls.left = Pedal(panel, "Left", 2, KeyCode.LeftArrow, KeyCode.A);
-        controls.right = Pedal(panel, "Right", 3, KeyCode.RightArrow, KeyCode.D);
-        controls.handbrake = Pedal(panel, "Handbrake", 4, KeyCode.Space, KeyCode.None);
+        controls.gas = Pedal(panel, TouchInput.GasPedalName, 0, KeyMap.Gas);
+        controls.brake = Pedal(panel, "Brake", 1, KeyMap.Brake);
+        controls.left = Pedal(panel, "Left", 2, KeyMap.SteerLeft);
+        controls.right = Pedal(panel, "Right", 3, KeyMap.SteerRight);
+        controls.handbrake = Pedal(panel, "Handbrake", 4, KeyMap.Handbrake);
         return controls;
     }
 
-    private static TouchInput Pedal(GameObject panel, string name, int slot, KeyCode key, KeyCode alternate)
+    private static TouchInput Pedal(GameObject panel, string name, int slot, ControlBinding control)
     {
         var go = Ui.Box(panel.transform, name, Ui.BottomLeft, new Vector2(40f + 60f * slot, 40f), new Vector2(50f, 50f), UiStyle.Control);
-        Ui.Bind(go, key, alternate);
+        Ui.Bind(go, control);
         return go.AddComponent<TouchInput>();
     }
 
