@@ -43,6 +43,8 @@ internal static class TyreModel
         public WheelFrictionCurve sideways;
         public float motorTorque;
         public float brakeTorque;
+        /// <summary>The rolling resistance as a torque against the spin; like the brake it holds a wheel that stands.</summary>
+        public float rollingTorque;
         public float dampingRate;
         /// <summary>Gravity along the tyre's forward and sideways axes.</summary>
         public float gravityForward;
@@ -71,7 +73,8 @@ internal static class TyreModel
         Ellipse(ref fx, ref fy, fxMax, fyMax);
         var omegaFree = omega - h * fx * c.radius / c.inertia;
 
-        var brakeStep = h * MathF.Max(c.brakeTorque, 0f) / c.inertia;
+        var resisting = MathF.Max(c.brakeTorque, 0f) + MathF.Max(c.rollingTorque, 0f);
+        var brakeStep = h * resisting / c.inertia;
         if (brakeStep > 0f && MathF.Abs(omegaFree) <= brakeStep)
         {
             // The brake can stop the wheel: try it locked, sliding (or sticking) on the road.
@@ -81,7 +84,7 @@ internal static class TyreModel
             var fxLocked = Guard(fxSlide, fxHold, fxMax, blend);
             var fyLocked = Guard(fySlide, fyStick, fyMax, blend);
             Ellipse(ref fxLocked, ref fyLocked, fxMax, fyMax);
-            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= c.brakeTorque)
+            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= resisting)
             {
                 fx = fxLocked;
                 fy = fyLocked;

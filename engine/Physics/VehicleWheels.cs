@@ -12,6 +12,8 @@ internal static class VehicleWheels
 {
     /// <summary>A bump stop this many times stiffer than the spring catches the wheel at the top of its travel.</summary>
     private const float BumpStopFactor = 10f;
+    /// <summary>A held wheel that has crept this far (m) has slid: it lets go and holds anew where it is.</summary>
+    private const float MaxHoldDrift = 0.1f;
 
     public static void Simulate(PhysicsHost host, float dt, RayQuery rays)
     {
@@ -53,6 +55,7 @@ internal static class VehicleWheels
         if (!rays.Cast(mount, -up, travel + w.radius, ~0, host, out var ray))
         {
             w.grounded = false;
+            w.holding = false;
             w.extension = 1f;
             w.load = 0f;
             return;
@@ -71,7 +74,8 @@ internal static class VehicleWheels
 
         var normal = Vector3.Dot(ray.normal, up) < 0f ? -ray.normal : ray.normal;
         w.hit = new WheelHit { point = ray.point, normal = normal, force = w.load, collider = ray.collider };
-        host.AddImpulseAt(up * (w.load * dt), ray.point + up * w.forceAppPointDistance);
+        // The ground pushes along its normal; what lies along the ground is the tyre's, and friction limits it.
+        host.AddImpulseAt(normal * (w.load * dt), ray.point + up * w.forceAppPointDistance);
     }
 
     private static void RunTyre(PhysicsHost host, WheelCollider w, Vector3 gravity, float bodySpeed, float dt)
@@ -88,6 +92,12 @@ internal static class VehicleWheels
         var v = host.PointVelocity(w.hit.point) - groundVelocity;
         var vx = Vector3.Dot(v, forward);
         var vy = Vector3.Dot(v, side);
+        // A held wheel also takes back how far it crept since it stopped, so forces that reach the body between
+        // tyre steps (a load pressing on it, a push) cannot walk a braked truck down a slope.
+        var drift = w.holding ? w.hit.point - w.anchor : Vector3.Zero;
+        if (drift.LengthSquared() > MaxHoldDrift * MaxHoldDrift) (w.holding, drift) = (false, Vector3.Zero);
+        var heldVx = vx + Vector3.Dot(drift, forward) / dt;
+        var heldVy = vy + Vector3.Dot(drift, side) / dt;
         var share = w.sprung * host.inverseMass;
         var input = new TyreModel.Input
         {
@@ -102,6 +112,7 @@ internal static class VehicleWheels
             sideways = w.sidewaysFriction,
             motorTorque = w.motorTorque,
             brakeTorque = w.brakeTorque,
+            rollingTorque = w.rollingResistance * w.load * w.radius,
             dampingRate = w.wheelDampingRate,
             gravityForward = Vector3.Dot(gravity, forward),
             gravitySideways = Vector3.Dot(gravity, side),
@@ -111,6 +122,7 @@ internal static class VehicleWheels
         var h = dt / steps;
         float jx = 0f, jy = 0f, slipRatio = 0f, slipAngle = 0f;
         var omega = w.angularVelocity;
+        if (w.holding) (vx, vy) = (heldVx, heldVy);
         for (int i = 0; i < steps; i++)
         {
             TyreModel.Substep(input, h, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
@@ -118,11 +130,14 @@ internal static class VehicleWheels
             jy += fy * h;
         }
         w.angularVelocity = omega;
+        var held = w.brakeTorque > 0f && omega == 0f && v.LengthSquared() < TyreModel.StickSpeed * TyreModel.StickSpeed;
+        if (held && !w.holding) w.anchor = w.hit.point;
+        w.holding = held;
 
         var impulse = forward * jx + side * jy;
         host.AddImpulseAt(impulse, w.hit.point + up * w.forceAppPointDistance);
         if (w.groundHost is { IsDynamic: true } ground)
-            ground.AddImpulseAt(-impulse - up * (w.load * dt), w.hit.point);
+            ground.AddImpulseAt(-impulse - n * (w.load * dt), w.hit.point);
         w.hit.forwardDir = forward;
         w.hit.sidewaysDir = side;
         w.hit.forwardSlip = slipRatio;
@@ -137,9 +152,8 @@ internal static class VehicleWheels
     }
 
     /// <summary>
-    /// The ground's friction relative to the default material (0.6), so a collider without a material grips as
-    /// the curves say and a material of half the friction gives half the grip.
+    /// The ground's friction coefficient, counted once: a tyre whose curves peak at 1 grips with the ground's
+    /// own μ (asphalt about 0.85, grass 0.5, mud 0.35); a collider without a material grips as the curves say.
     /// </summary>
-    private static float SurfaceGrip(Collider ground) =>
-        (ground.material?.dynamicFriction ?? PhysicsHost.DefaultFriction) / PhysicsHost.DefaultFriction;
+    private static float SurfaceGrip(Collider ground) => ground.material?.dynamicFriction ?? 1f;
 }

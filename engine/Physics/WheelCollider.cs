@@ -31,6 +31,8 @@ public sealed class WheelCollider : Collider
     public float steerAngle;
     /// <summary>Axle friction: a torque of this rate times the spin (rad/s) against the spin.</summary>
     public float wheelDampingRate = 0.25f;
+    /// <summary>Rolling resistance coefficient: the tyre resists rolling with this share of its load.</summary>
+    public float rollingResistance = 0.01f;
 
     internal float angularVelocity;
     internal float spinAngle;
@@ -40,6 +42,9 @@ public sealed class WheelCollider : Collider
     internal float load;
     internal float sprung;
     internal PhysicsHost? groundHost;
+    /// <summary>The brake holds the wheel still on the ground, at the anchor where it stopped.</summary>
+    internal bool holding;
+    internal Vector3 anchor;
     internal float substepThreshold = 5f;
     internal int substepsBelow = 5;
     internal int substepsAbove = 5;

@@ -17,9 +17,10 @@ public sealed class WorldRefs
 /// <summary>Builds the forest world: ground, roads, river and bridge, forest and rocks, yards, markers, sky and sun.</summary>
 public static class WorldBuilder
 {
-    public static readonly PhysicsMaterial GroundMaterial = new("Ground", 0.9f, 0.8f);
-    public static readonly PhysicsMaterial AsphaltMaterial = new("Asphalt", 1f, 0.9f);
-    public static readonly PhysicsMaterial DirtMaterial = new("Dirt", 0.85f, 0.75f);
+    // Real friction coefficients: the tyres grip with these, so leaving the road for the grass matters.
+    public static readonly PhysicsMaterial GroundMaterial = new("Grass", 0.55f, 0.5f);
+    public static readonly PhysicsMaterial AsphaltMaterial = new("Asphalt", 0.9f, 0.85f);
+    public static readonly PhysicsMaterial DirtMaterial = new("Dirt", 0.65f, 0.6f);
     public static readonly PhysicsMaterial StoneMaterial = new("Stone", 0.7f, 0.6f);
 
     /// <summary>Told the name of each build phase as it ends, so start-up can be timed phase by phase.</summary>

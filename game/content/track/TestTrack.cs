@@ -41,18 +41,19 @@ public static class TestTrack
         Sun();
     }
 
-    /// <summary>The track's asphalt.</summary>
-    public static PhysicsMaterial AsphaltMaterial() => new("Asphalt", 0.6f, 0.6f);
+    /// <summary>The track's asphalt, with dry asphalt's friction.</summary>
+    public static PhysicsMaterial AsphaltMaterial() => new("Asphalt", 0.9f, 0.85f);
 
     public static BoxCollider Ground(Vector3 centre, Vector3 size) =>
         TrackShapes.Box("Asphalt", null, centre, size, asphaltColour, AsphaltMaterial());
 
     public static BoxCollider GrassPatch(Vector3 centre, Vector3 size) =>
-        TrackShapes.Box("Grass Patch", null, centre, size, grassColour, new PhysicsMaterial("Grass", 0.45f, 0.4f));
+        TrackShapes.Box("Grass Patch", null, centre, size, grassColour, new PhysicsMaterial("Grass", 0.55f, 0.5f));
 
     public static BoxCollider SnowPatch(Vector3 centre, Vector3 size)
     {
-        var patch = TrackShapes.Box("Snow Patch", null, centre, size, snowColour, new PhysicsMaterial("Snow", 0.25f, 0.2f));
+        // Snow lies on a gravel road here, as on the world's pass; the snow rule of the tyres does the rest.
+        var patch = TrackShapes.Box("Snow Patch", null, centre, size, snowColour, new PhysicsMaterial("Snow", 0.65f, 0.6f));
         patch.tag = TrackSnow.SnowTag;
         return patch;
     }

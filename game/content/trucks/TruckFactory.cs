@@ -40,10 +40,13 @@ public static class TruckFactory
     private static readonly Lazy<AudioClip> ExplosionClip = new(GameSounds.Explosion);
     private static readonly Lazy<AudioClip> LogThud = new(GameSounds.LogThud);
 
-    /// <summary>Tyre friction per ground class: the physics material names tell the classes apart.</summary>
-    public static PhysicsMaterial TyreOnAsphalt() => new("Asphalt", 0.62f, 0.6f);
-    public static PhysicsMaterial TyreOnGrass() => new("Grass", 0.5f, 0.45f);
-    public static PhysicsMaterial TyreOnSand() => new("Sand", 0.42f, 0.38f);
+    /// <summary>
+    /// The tyres on each ground class: 1.666 × 0.6 gives them a stiffness of 1 everywhere, since the ground's
+    /// own material already carries its friction and counting it twice would make asphalt grip like glue.
+    /// </summary>
+    public static PhysicsMaterial TyreOnAsphalt() => new("Asphalt", 0.6f, 0.6f);
+    public static PhysicsMaterial TyreOnGrass() => new("Grass", 0.6f, 0.6f);
+    public static PhysicsMaterial TyreOnSand() => new("Sand", 0.6f, 0.6f);
 
     /// <summary>The root object of truck number index, built inactive-safe and left active.</summary>
     public static GameObject Build(int index) => BuildParts(index).Root;

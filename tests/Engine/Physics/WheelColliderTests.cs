@@ -71,8 +71,8 @@ public class WheelColliderTests
     // 1000 N·m per wheel is less than the tyre's peak torque on the default ground (load × 1 × radius ≈ 1290),
     // so the wheels keep turning and the brake sets the pace: 4 × 1000 / 0.35 N on 1500 kg ≈ 0.78 g.
     [InlineData(null, 0.7f, 0.85f)]
-    // On half-friction snow the same brake locks the wheels, which slide at the curve's asymptote: 0.5 × 0.5 g.
-    [InlineData(0.3f, 0.2f, 0.3f)]
+    // On snow of μ 0.5 the same brake locks the wheels, which slide at the curve's asymptote: 0.5 × 0.5 g.
+    [InlineData(0.5f, 0.2f, 0.3f)]
     public void Brake_torque_stops_the_chassis_as_fast_as_the_ground_lets_it(float? friction, float minG, float maxG)
     {
         using var scene = new PhysicsScene();
