@@ -29,7 +29,8 @@ public sealed partial class TruckController
         if (left == null || right == null) return;
         bool leftGrounded = left.GetGroundHit(out var leftHit);
         bool rightGrounded = right.GetGroundHit(out var rightHit);
-        float force = AntiRollBar.Force(Travel(left, leftGrounded, leftHit), Travel(right, rightGrounded, rightHit), antiRoll);
+        float force = AntiRollBar.WithinLoads(AntiRollBar.Force(Travel(left, leftGrounded, leftHit), Travel(right, rightGrounded, rightHit), antiRoll),
+            leftGrounded ? leftHit.force : 0f, rightGrounded ? rightHit.force : 0f);
         if (leftGrounded) rigid!.AddForceAtPosition(left.transform.up * -force, left.transform.position, ForceMode.Force);
         if (rightGrounded) rigid!.AddForceAtPosition(right.transform.up * force, right.transform.position, ForceMode.Force);
     }

@@ -25,6 +25,16 @@ public class StabilityMathTests
         Assert.Equal(force, AntiRollBar.Force(left, right, 5000f), 3);
     }
 
+    [Theory]
+    [InlineData(3000f, 5000f, 9000f, 3000f)]    // within what the lifted wheel carries: unchanged
+    [InlineData(3000f, 1200f, 9000f, 1200f)]    // the left wheel carries less than the bar would take off it
+    [InlineData(3750f, 0f, 9000f, 0f)]          // the left wheel is in the air: nothing to move
+    [InlineData(-2000f, 9000f, 500f, -500f)]
+    public void Anti_roll_force_moves_no_more_load_than_the_lifted_wheel_carries(float force, float leftLoad, float rightLoad, float limited)
+    {
+        Assert.Equal(limited, AntiRollBar.WithinLoads(force, leftLoad, rightLoad), 3);
+    }
+
     [Fact]
     public void Down_force_is_500_at_20_metres_per_second_along_the_truck_down_axis()
     {

@@ -11,7 +11,9 @@ public static class LoadBuilder
     public const string CargoTag = "Cargo";
     public const float LogLength = 5.5f;
     public const float LogRadius = 0.22f;
-    public const float LogMass = 260f;
+    /// <summary>Green softwood, freshly felled, kg/m³.</summary>
+    public const float LogDensity = 850f;
+    public static readonly float LogMass = LogDensity * MathF.PI * LogRadius * LogRadius * LogLength;
     public const float BarrelRadius = 0.3f;
     public const float BarrelHeight = 0.9f;
     public const float BarrelMass = 180f;

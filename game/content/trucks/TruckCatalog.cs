@@ -14,14 +14,14 @@ public static class TruckCatalog
         new()
         {
             Name = "Forester 4x4", Price = 0, Drive = WheelType.AWD, EngineTorque = 2400f, BrakeTorque = 48000f, Mass = 7500f,
-            MaxSpeed = 60f, GearSpeeds = new[] { 10f, 20f, 32f, 45f, 60f }, PowerKw = 130f, Axles = 2, WheelRadius = 0.55f, HalfTrack = 1.0f,
+            MaxSpeed = 60f, GearSpeeds = new[] { 8f, 17f, 29f, 43f, 60f }, PowerKw = 140f, Axles = 2, WheelRadius = 0.55f, HalfTrack = 1.0f,
             Wheelbase = 4.6f, Cab = CabStyle.Flat, Paint = new Color(0.2f, 0.45f, 0.25f),
         },
         new()
         {
             Name = "Timber Mule", Price = 8000, Drive = WheelType.RWD, EngineTorque = 2500f, BrakeTorque = 52500f, Mass = 8200f,
             MaxSpeed = 65f, GearSpeeds = new[] { 11f, 22f, 35f, 49f, 65f }, PowerKw = 165f, Axles = 2, WheelRadius = 0.55f, HalfTrack = 1.05f,
-            Wheelbase = 5.0f, Cab = CabStyle.Nose, Paint = new Color(0.75f, 0.2f, 0.15f),
+            Wheelbase = 6.0f, Cab = CabStyle.Nose, Paint = new Color(0.75f, 0.2f, 0.15f),
         },
         new()
         {
@@ -38,7 +38,7 @@ public static class TruckCatalog
         new()
         {
             Name = "Bog Crawler", Price = 30000, Drive = WheelType.AWD, EngineTorque = 2900f, BrakeTorque = 75500f, Mass = 9000f,
-            MaxSpeed = 55f, GearSpeeds = new[] { 7f, 14f, 24f, 37f, 55f }, PowerKw = 150f, Axles = 2, WheelRadius = 0.72f, HalfTrack = 1.15f,
+            MaxSpeed = 55f, GearSpeeds = new[] { 7f, 14f, 24f, 37f, 55f }, PowerKw = 165f, Axles = 2, WheelRadius = 0.72f, HalfTrack = 1.15f,
             Wheelbase = 4.4f, Cab = CabStyle.Tall, Paint = new Color(0.45f, 0.5f, 0.25f), Spring = 180000f, SteerAngle = 38f,
         },
         new()
