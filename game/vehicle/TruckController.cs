@@ -144,6 +144,10 @@ public sealed partial class TruckController : Behaviour
         if (runEngineAtAwake) KillOrStartEngine();
     }
 
+    // Hiding the truck stops its routines, so a start cut short would never finish: forget it, and the next
+    // start of the engine begins afresh.
+    protected override void OnDisable() => engineStarting = false;
+
     private void FindTouchControls()
     {
         // The HUD holding the controls is hidden while the menus are up, so look among hidden objects too.

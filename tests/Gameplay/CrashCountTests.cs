@@ -79,6 +79,27 @@ public class CrashCountTests
         Assert.Equal(explodes ? GameState.Lose : GameState.Play, scene.Master.gameState);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_drop_counts_as_a_fall_only_with_no_wheel_on_the_ground(bool wheelOnGround, bool explodes)
+    {
+        using var scene = CrashLevel.Start();
+        var wheel = new GameObject("Wheel", scene.Truck.transform).AddComponent<WheelCollider>();
+        wheel.transform.localPosition = new Vector3(0f, -1.5f, 0f);
+        var truckY = scene.Truck.transform.position.Y;
+        // Ground under the wheel's tyre, or far below it.
+        CrashLevel.Ground("Terrain", wheelOnGround ? truckY - 2.1f : truckY - 20f);
+        scene.Run(0.25f);
+        Assert.Equal(wheelOnGround, wheel.isGrounded);
+
+        // Downhill, or in the air: 0.2 m lower than at the last height sample.
+        scene.Truck.transform.position -= new Vector3(0f, 0.2f, 0f);
+        scene.Master.AddCrash();
+        scene.Run(0.8f);
+        Assert.Equal(explodes ? GameState.Lose : GameState.Play, scene.Master.gameState);
+    }
+
     [Fact]
     public void Freeride_counts_no_crashes()
     {

@@ -64,4 +64,40 @@ public class LowGearTests
 
         Assert.Equal(handbrake, scene.Controller().handbrakeInput);
     }
+
+    /// <summary>Low gear and the diff lock left on end with the attempt, on the truck they were engaged on.</summary>
+    [Theory]
+    [InlineData("career", 0, 1)]
+    [InlineData("freeride", 0, 1)]
+    [InlineData("freeride", 2, 2)]
+    public void Every_start_releases_low_gear_and_the_diff_lock_on_the_truck_they_were_engaged_on(string mode, int first, int next)
+    {
+        using var scene = new LevelScene();
+        void Start(int truck)
+        {
+            if (mode == "career") scene.StartCareer(truck: truck);
+            else scene.StartFreeride(truck);
+        }
+        Start(first);
+        var engaged = scene.Controller();
+        engaged.maxspeed = 85f;
+        var torque = engaged.engineTorque;
+        scene.Master.LowGear();
+        scene.Master.DiffLock();
+        scene.Run(0.2f);
+
+        Start(next);
+
+        Assert.False(scene.Master.lowGear);
+        Assert.False(scene.Master.diffLock);
+        Assert.False(engaged.diffLock);
+        Assert.Equal(85f, engaged.maxspeed);
+        Assert.Equal(torque, engaged.engineTorque, 2);
+        Assert.True(scene.Hud.lowOffButton!.activeSelf);
+        Assert.False(scene.Hud.diffLockOnButton!.activeSelf);
+        var now = scene.Controller();
+        Assert.False(now.diffLock);
+        Assert.NotEqual(scene.Master.lgMaxSpeed, now.maxspeed);
+        Assert.NotEqual(scene.Master.lgTorque, now.engineTorque);
+    }
 }

@@ -71,6 +71,22 @@ public class LevelLoopTests
         Assert.Equal(explodes ? GameState.Lose : GameState.Play, scene.Master.gameState);
     }
 
+    /// <summary>A truck on its nose or tail shows no roll; its pitch counts against the same 80 degrees.</summary>
+    [Theory]
+    [InlineData(85f, true)]
+    [InlineData(-85f, true)]
+    [InlineData(89.9f, true)]
+    [InlineData(79f, false)]
+    [InlineData(-60f, false)]
+    public void A_career_truck_standing_on_its_nose_or_tail_for_over_a_second_explodes(float pitch, bool explodes)
+    {
+        using var scene = new LevelScene();
+        scene.StartCareer();
+        scene.HoldTilt(pitch, 0f, 1.5f);
+        scene.Run(1f);
+        Assert.Equal(explodes ? GameState.Lose : GameState.Play, scene.Master.gameState);
+    }
+
     [Fact]
     public void One_upright_frame_starts_the_roll_over_second_again()
     {

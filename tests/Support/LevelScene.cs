@@ -141,11 +141,14 @@ public sealed class LevelScene : TestWorld
     }
 
     /// <summary>Keeps the truck at a roll angle (degrees about its forward axis) for a while of play.</summary>
-    public void HoldRoll(float roll, float seconds)
+    public void HoldRoll(float roll, float seconds) => HoldTilt(0f, roll, seconds);
+
+    /// <summary>Keeps the truck pitched (degrees about its side axis, nose down) and rolled for a while of play.</summary>
+    public void HoldTilt(float pitch, float roll, float seconds)
     {
         for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
         {
-            Truck.transform.rotation = Rotations.FromEuler(0f, 0f, roll);
+            Truck.transform.rotation = Rotations.FromEuler(pitch, 0f, roll);
             World.Frame(Frame);
         }
     }
@@ -188,6 +191,8 @@ public sealed class LevelScene : TestWorld
         hud.steeringWheel = new GameObject("SteeringWheel").AddComponent<Image>().rectTransform;
         hud.arrows = [new GameObject("Left"), new GameObject("Right")];
         hud.craneButton = new GameObject("CraneButton");
+        (hud.lowOffButton, hud.lowOnButton) = (new GameObject("LowGearOff"), new GameObject("LowGearOn"));
+        (hud.diffLockOffButton, hud.diffLockOnButton) = (new GameObject("DiffLockOff"), new GameObject("DiffLockOn"));
         hud.inputs = [new GameObject("Gas").AddComponent<TouchInput>(), new GameObject("Brake").AddComponent<TouchInput>()];
         return hud;
     }

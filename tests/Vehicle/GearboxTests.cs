@@ -91,4 +91,20 @@ public class GearboxTests
         Assert.False(t.truck.engineRunning);
         Assert.Equal(0f, t.truck.fuelInput);
     }
+
+    [Fact]
+    public void A_truck_hidden_while_its_engine_starts_starts_it_again_when_shown()
+    {
+        using var t = new BareTruck();
+        t.truck.KillOrStartEngine();
+        t.StepSeconds(0.5f);
+        t.truck.gameObject.SetActive(false);
+        t.StepSeconds(3f);
+        t.truck.gameObject.SetActive(true);
+
+        t.truck.KillOrStartEngine();
+        t.StepSeconds(2.5f);
+        Assert.True(t.truck.engineRunning);
+        Assert.False(t.truck.engineStarting);
+    }
 }

@@ -180,8 +180,7 @@ public sealed class GameMaster : Behaviour, ISingleton
             _fallTimer = fallTime;
         }
 
-        var roll = playerCarGO!.transform.eulerAngles.Z;
-        var rolledOver = roll > 80f && roll < 280f;
+        var rolledOver = IsOverturned(playerCarGO!.transform);
         if (rolledOver && !carIsRolling && DataContainer.instance!.gameMode == DataContainer.GameModes.CAREER)
         {
             explosionTime += dt;
@@ -197,6 +196,19 @@ public sealed class GameMaster : Behaviour, ISingleton
         }
     }
 
+    /// <summary>
+    /// On its side or roof (roll strictly between 80 and 280 degrees), or standing on its nose or tail: the truck's
+    /// up axis tipped as far from the vertical along its length, which the roll angle alone never shows.
+    /// </summary>
+    public static bool IsOverturned(Transform truck)
+    {
+        var roll = truck.eulerAngles.Z;
+        if (roll > 80f && roll < 280f) return true;
+        // The forward axis's climb is the pitch, whichever way the Euler angles were decomposed.
+        var pitch = MathF.Asin(Math.Clamp(truck.forward.Y, -1f, 1f)) * Rotations.Rad2Deg;
+        return MathF.Abs(pitch) > 80f;
+    }
+
     // ---- level start ----
 
     /// <summary>Begins an attempt: picks and configures the chosen truck, clears the last attempt, spawns and enters Play.</summary>
@@ -207,6 +219,8 @@ public sealed class GameMaster : Behaviour, ISingleton
         inSnow = false;
         attempt++;
         exploding = false;
+        // Released on the truck they were engaged on, before another one may take its place.
+        UIMaster.instance!.ReleaseDrivingAids();
 
         var camManager = GameCameraRig!.GetComponent<CamManager>()!;
         if (camManager.carCamera != null) camManager.DefaultCamera();
@@ -421,10 +435,13 @@ public sealed class GameMaster : Behaviour, ISingleton
         crashCounter++;
         UIMaster.instance!.CountCrashes(crashCounter, crashLimit);
         var fatal = crashCounter >= crashLimit
-            || oldPosY - playerCarGO!.transform.position.Y >= fallDelta
+            || (oldPosY - playerCarGO!.transform.position.Y >= fallDelta && !AnyWheelOnGround())
             || Truck.speed > crashSpeedLimit;
         if (fatal && gameState == GameState.Play) StartCoroutine(ExplodeCar());
     }
+
+    // A drop since the last height sample is a fall only in the air: driving downhill drops as fast.
+    private bool AnyWheelOnGround() => playerCarGO!.GetComponentsInChildren<WheelCollider>().Any(w => w.isGrounded);
 
     /// <summary>A load fell off the truck: the level is lost shortly after, if it is being played.</summary>
     public void CargoLost()

@@ -70,6 +70,13 @@ public sealed partial class UIMaster
             if (look.activeSelf && look.GetComponent<Button>() is { } button) button.interactable = param;
     }
 
+    /// <summary>Switches low gear and the diff lock off, as their buttons would; every start begins without them.</summary>
+    public void ReleaseDrivingAids()
+    {
+        if (Game.lowGear) LowGear();
+        if (Game.diffLock) DiffLock();
+    }
+
     /// <summary>Toggles low gear and shows the look of its new state.</summary>
     public void LowGear()
     {

@@ -100,8 +100,6 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         foreach (var text in timerTexts) Holder(text).SetActive(false);
         Sound.StopPlaying();
         Sound.PLayLevelBG();
-        if (Game.lowGear) LowGear();
-        if (Game.diffLock) DiffLock();
         ApplyControls();
         StopAllCoroutines();
         StartCoroutine(LevelBGMusicOn());
