@@ -25,6 +25,7 @@ public static class Preferences
     private static bool holdUnread;
     private static string? loadedFrom;
     private static readonly object gate = new();
+    private static Store? sandboxedFrom;
 
     private static string PathNow => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -49,6 +50,7 @@ public static class Preferences
         {
             store = null;
             loadedFrom = null;
+            sandboxedFrom = null;
         }
     }
 
@@ -152,11 +154,44 @@ public static class Preferences
         }
     }
 
-    /// <summary>Writes the store to its file atomically.</summary>
+    /// <summary>
+    /// Starts a stretch of play whose changes to the store are thrown away: while it lasts nothing is written to
+    /// the file, and when it is disposed every key is back to what it was when it began.
+    /// </summary>
+    public static IDisposable Sandbox()
+    {
+        lock (gate)
+        {
+            if (sandboxedFrom != null) throw new InvalidOperationException("the preference store is already sandboxed");
+            sandboxedFrom = Copy(Current);
+            return new SandboxEnd();
+        }
+    }
+
+    private sealed class SandboxEnd : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                if (ended) return;
+                ended = true;
+                store = sandboxedFrom;
+                sandboxedFrom = null;
+            }
+        }
+    }
+
+    private static Store Copy(Store s) => new() { ints = new(s.ints), strings = new(s.strings) };
+
+    /// <summary>Writes the store to its file atomically; inside a sandbox it writes nothing.</summary>
     public static void Save()
     {
         lock (gate)
         {
+            if (sandboxedFrom != null) return;
             var path = PathNow;
             var json = JsonSerializer.SerializeToUtf8Bytes(Current, new JsonSerializerOptions { WriteIndented = true });
             if (holdUnread)

@@ -13,6 +13,8 @@ public static class Input
     private static readonly InputState current = new();
     private static readonly InputState previous = new();
     private static readonly InputState device = new();
+    private static readonly InputState devicePrevious = new();
+    private static readonly InputState swallowed = new();
     private static readonly Dictionary<string, float> virtualAxes = new();
     private static readonly List<Touch> touchList = new();
     private static Vector2 pointerDelta;
@@ -53,6 +55,43 @@ public static class Input
     public static bool GetGamepadButton(GamepadButton button) => current.buttons.Contains(button);
     public static bool GetGamepadButtonDown(GamepadButton button) => current.buttons.Contains(button) && !previous.buttons.Contains(button);
     /// <summary>True while any gamepad button is held or a stick or trigger is pushed well past its rest.</summary>
+    /// <summary>
+    /// True when the player, on a real device and not through the scripted source, pressed a key, a mouse button
+    /// or a pad button this frame: what ends a demo the built-in driver is playing.
+    /// </summary>
+    public static bool playerPressed { get; private set; }
+
+    /// <summary>True when the player did anything at all on a real device this frame: pressed or held, moved the mouse, scrolled or moved a stick.</summary>
+    public static bool playerActive { get; private set; }
+
+    /// <summary>
+    /// Takes what is pressed now away from everything else: the keys, mouse buttons and pad buttons down at this
+    /// moment read as up, from now until they are let go, so a press that has been acted on reaches nothing more.
+    /// </summary>
+    public static void Swallow()
+    {
+        swallowed.keys.UnionWith(current.keys);
+        for (int i = 0; i < InputState.MouseButtons; i++) swallowed.mouse[i] |= current.mouse[i];
+        swallowed.buttons.UnionWith(current.buttons);
+        HideSwallowed(current);
+        HideSwallowed(previous);
+    }
+
+    // A swallowed press stays swallowed for as long as it is held in this state; once let go it is forgotten.
+    private static void ForgetReleased(InputState state)
+    {
+        swallowed.keys.IntersectWith(state.keys);
+        for (int i = 0; i < InputState.MouseButtons; i++) swallowed.mouse[i] &= state.mouse[i];
+        swallowed.buttons.IntersectWith(state.buttons);
+    }
+
+    private static void HideSwallowed(InputState state)
+    {
+        state.keys.ExceptWith(swallowed.keys);
+        for (int i = 0; i < InputState.MouseButtons; i++) state.mouse[i] &= !swallowed.mouse[i];
+        state.buttons.ExceptWith(swallowed.buttons);
+    }
+
     public static bool gamepadInUse => current.buttons.Count > 0 || current.axes.Any(a => MathF.Abs(a) > 0.3f);
     public static bool GetGamepadButtonUp(GamepadButton button) => !current.buttons.Contains(button) && previous.buttons.Contains(button);
 
@@ -91,12 +130,32 @@ public static class Input
         device.Clear();
         device.pointer = previous.pointer;
         Device?.Poll(device);
+        NotePlayer();
         Merge(device, Simulate);
+        ForgetReleased(current);
+        HideSwallowed(current);
         Simulate.EndTaps();
         pointerDelta = hadFrame ? current.pointer - previous.pointer : Vector2.Zero;
         hadFrame = true;
         UpdateTouches();
         UpdateTilt(dt);
+    }
+
+    private static void NotePlayer()
+    {
+        if (Device == null)
+        {
+            playerPressed = playerActive = false;
+            return;
+        }
+        bool pressed = device.keys.Any(k => !devicePrevious.keys.Contains(k))
+            || Enumerable.Range(0, InputState.MouseButtons).Any(b => device.mouse[b] && !devicePrevious.mouse[b])
+            || device.buttons.Any(b => !devicePrevious.buttons.Contains(b));
+        bool moved = device.pointer != devicePrevious.pointer || device.scroll != Vector2.Zero
+            || device.axes.Any(a => MathF.Abs(a) > 0.3f);
+        playerPressed = pressed;
+        playerActive = pressed || moved || device.keys.Count > 0 || device.mouse.Any(b => b) || device.buttons.Count > 0;
+        devicePrevious.CopyFrom(device);
     }
 
     private static void Merge(InputState dev, InputSimulator sim)
@@ -150,6 +209,9 @@ public static class Input
     {
         current.Clear();
         previous.Clear();
+        devicePrevious.Clear();
+        swallowed.Clear();
+        playerPressed = playerActive = false;
         current.pointer = previous.pointer = Vector2.Zero;
         virtualAxes.Clear();
         touchList.Clear();

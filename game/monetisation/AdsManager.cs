@@ -90,9 +90,17 @@ public sealed class AdsManager : Behaviour
         AdSdk.OnRewardedReceivedReward -= OnRewardedAdReceivedRewardEvent;
     }
 
+    /// <summary>While set (a demo is playing to nobody), no interstitial is shown and the action waiting for one runs at once.</summary>
+    public bool held;
+
     /// <summary>Shows an interstitial; the action, if any, replaces whatever was waiting for the last one and runs when it closes.</summary>
     public void ShowInterstitial(Action? interstitialCompleted = null)
     {
+        if (held)
+        {
+            interstitialCompleted?.Invoke();
+            return;
+        }
         this.interstitialCompleted = interstitialCompleted;
         if (Application.isDevelopmentBuild)
         {

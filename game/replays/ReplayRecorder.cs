@@ -1,3 +1,4 @@
+using Assets.Autoplay;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Vehicle;
@@ -78,6 +79,8 @@ public sealed class ReplayRecorder : Behaviour
     private void Begin()
     {
         startPending = false;
+        // A demo plays to nobody; its recording would only push the player's own runs out of the library.
+        if (AttractMode.Playing) return;
         var master = GameMaster.instance;
         var truck = master?.playerCarGO;
         var data = DataContainer.instance;

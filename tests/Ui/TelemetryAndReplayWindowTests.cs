@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Assets.Content.Levels;
 using Assets.Content.Scenes;
 using Assets.Content.Screens;
@@ -115,22 +114,10 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
     private Screenshot ShootGame(string name, params string[] args)
     {
         var shot = Path.Combine(test.DataFolder, name + ".png");
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
         var data = Path.Combine(test.DataFolder, name + "-data");
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Game.dll"), "--data-dir", data, "--screenshot", shot }.Concat(args))
-            info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = VirtualDisplay.Name;
-        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not stop");
-        Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}: {errors.Result}{output.Result}");
+        var run = GameProcess.Run(TimeSpan.FromMinutes(2), new[] { "--data-dir", data, "--screenshot", shot }.Concat(args),
+            new Dictionary<string, string> { ["DISPLAY"] = VirtualDisplay.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+        Assert.True(run.ExitCode == 0, run.ToString());
         return Screenshot.Load(shot);
     }
 

@@ -77,11 +77,16 @@ public static class SceneCatalog
 
     private static void AddAutoplay()
     {
-        if (pendingAutoplay is not { } level) return;
+        var roads = new RoadRoute(Landscape.Shared.Roads);
+        if (pendingAutoplay is not { } level)
+        {
+            // A game the built-in driver plays itself has no idle start menu to fill.
+            new GameObject("Attract Mode").AddComponent(new AttractMode { guide = roads.SteerPoint, label = DemoLabel.Build() });
+            return;
+        }
         pendingAutoplay = null;
         var go = new GameObject("Autoplay");
         go.AddComponent(new AutoplayMenus { level = level });
-        var roads = new RoadRoute(Landscape.Shared.Roads);
         var driver = new AutoplayDriver { guide = roads.SteerPoint };
         if (DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
         go.AddComponent(driver);

@@ -87,6 +87,7 @@ public partial class DataContainer : BaseDataContainer
 
     public override void saveContainer()
     {
+        if (holdWrites) return;
         var path = WriteSave();
         DebugLog.Log("<color=green>[Save report] saved <b>levels</b> resources</color>\npath: " + path);
     }
@@ -153,11 +154,28 @@ public partial class DataContainer : BaseDataContainer
         DebugLog.Log("<color=red>[Create report] created <b>levels</b> resources</color>\npath: " + path);
     }
 
+    /// <summary>While set, saving writes nothing: the record changes in memory only, as during a demo.</summary>
+    public bool holdWrites;
+
+    /// <summary>The progress as the save file holds it, kept in memory, for <see cref="Restore"/> to put back.</summary>
+    public byte[] Remember()
+    {
+        var writer = new NrbfWriter();
+        GameDataObject.WriteNrbf(writer, Snapshot());
+        return writer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Puts back the progress <see cref="Remember"/> kept, as a load of that save would.</summary>
+    public void Restore(byte[] remembered) => MergeSaved(DataSerializer.ReadFromBytes<GameDataObject>(remembered));
+
+    private GameDataObject Snapshot() => new(firstRun, currentLevel, currentCar, userCash, gameMode, controlType,
+        upgradesData, gameTutorialMessages, freerideTutorialMessages, levelSettings);
+
     private string WriteSave()
     {
-        var snapshot = new GameDataObject(firstRun, currentLevel, currentCar, userCash, gameMode, controlType,
-            upgradesData, gameTutorialMessages, freerideTutorialMessages, levelSettings);
         var path = SavePath;
+        if (holdWrites) return path;
+        var snapshot = Snapshot();
         try
         {
             if (keepFileBeforeWrite)
