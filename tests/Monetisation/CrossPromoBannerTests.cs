@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Assets;
 using Assets.Monetisation;
 using Engine;
 
@@ -10,12 +11,16 @@ namespace Game.Tests.Monetisation;
 /// </summary>
 public sealed class CrossPromoBannerTests : IDisposable
 {
-    private const string ThisApp = "com.studio.loggingtruck";
+    private const string ThisApp = GameIdentity.Identifier;
     private readonly LoopbackServer server = new();
     private readonly TestWorld world = new();
     private readonly RecordingOpener opener = new();
 
-    public CrossPromoBannerTests() => CrossPromoData.isCrossShowed = false;
+    public CrossPromoBannerTests()
+    {
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = world.DataFolder });
+        CrossPromoData.isCrossShowed = false;
+    }
 
     public void Dispose()
     {
@@ -109,7 +114,7 @@ public sealed class CrossPromoBannerTests : IDisposable
         var banner = Banner();
         RunUntilSettled(banner);
 
-        Assert.Equal(shows, Shown(banner));
+        Assert.True(shows == Shown(banner), $"shown: {Shown(banner)}; log: {string.Join(" | ", world.Log.Select(l => l.text))}");
         if (shows) Assert.Equal((64, 32), (banner.uiBannerImg!.sprite!.texture!.width, banner.uiBannerImg.sprite.texture.height));
         Assert.DoesNotContain(world.Log, l => l.level == DebugLog.LogLevel.Error);
     }

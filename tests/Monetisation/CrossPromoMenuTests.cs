@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Assets;
 using Assets.Content.Ads;
 using Assets.Monetisation;
 using Engine;
@@ -27,6 +28,7 @@ public sealed class CrossPromoMenuTests : IDisposable
     {
         CrossPromoSettings.ListPattern = listPattern;
         scene = new ScreenScene();
+        Application.Configure(new AppSettings { identifier = GameIdentity.Identifier, dataFolder = scene.Level.DataFolder });
         Assert.True(scene.Menus.UIStartMenu!.activeSelf);
         var banner = scene.Menus.UIStartMenu.GetComponentInChildren<CrossPromoBanner>()!;
         var clock = Stopwatch.StartNew();

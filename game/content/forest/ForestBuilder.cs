@@ -58,6 +58,7 @@ public static class ForestBuilder
                 {
                     var mesh = MeshTools.Recentred(stones[i, j].ToMesh("Rocks"), centre);
                     var rocksGo = MeshTools.Show(tile.transform, "Rocks", mesh).gameObject;
+                    rocksGo.layer = RenderLayers.SmallProps;
                     var collider = rocksGo.AddComponent<MeshCollider>();
                     collider.sharedMesh = mesh;
                     collider.material = stone;

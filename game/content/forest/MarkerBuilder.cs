@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Gameplay;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -39,6 +40,7 @@ public static class MarkerBuilder
     public static CheckPoint[] CheckPoints(Landscape land, Transform parent)
     {
         var root = new GameObject("CheckPoints", parent);
+        root.AddComponent<RenameCheckpoints>();
         return WorldLayout.CheckPoints.Select(plan =>
         {
             var pose = WorldPlacement.CheckPoint(land, plan);
@@ -71,6 +73,7 @@ public static class MarkerBuilder
             trigger.center = new Vector3(0f, 1.5f, 0f);
             trigger.size = new Vector3(pose.Road.Plan.Width + 2f, 5f, 3f);
             var post = MeshTools.Show(point.transform, "Sign", sign);
+            post.gameObject.layer = RenderLayers.SmallProps;
             post.transform.localPosition = new Vector3(pose.Road.HalfWidth + 2f, -WorldPlacement.SpawnLift, 0f);
             return point;
         }).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -47,9 +48,15 @@ public static class TerrainBuilder
                 collider.material = ground;
                 var lod = chunk.AddComponent<LodGroup>();
                 lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(float.MaxValue, farRenderer) };
+                // The coarse copy is too coarse for the carved riverbed: from afar it would fill the river in.
+                if (CrossesRiver(land, centre)) chunk.AddComponent<LodCullDistance>();
             }
         return root;
     }
+
+    /// <summary>True when the river runs through the chunk around this centre.</summary>
+    public static bool CrossesRiver(Landscape land, Vector3 centre) =>
+        land.River.Path.Nearest(new Vector2(centre.X, centre.Z)).distance < ChunkCells * land.Cell * 0.71f + land.River.HalfWidth;
 
     private static Mesh Grid(Landscape land, Color[,] colors, Vector3[,] normals, int x0, int z0, int stride, bool skirt)
     {

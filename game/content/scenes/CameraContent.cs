@@ -4,6 +4,7 @@ using Assets.Content.Forest;
 using Assets.Content.Screens;
 using Assets.Content.Trucks;
 using Assets.Source.Masters;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Scenes;
@@ -33,6 +34,7 @@ public static class CameraContent
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = ForestBuilder.FarDistance;
+        rig.AddComponent(new CullDistances { distances = RenderLayers.CameraCullDistances() });
         var chase = (ChaseCamera)rig.AddComponent(new ChaseCamera { playerCar = truck, height = ChaseHeight });
         // One chase framing for every truck, high enough to see the load and the crane over the cab.
         rig.AddComponent(new kostilCamera { CarCamera = chase });

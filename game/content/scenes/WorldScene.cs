@@ -4,6 +4,7 @@ using Assets.Replays;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Telemetry;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Scenes;
@@ -23,7 +24,7 @@ public static class WorldScene
     {
         SceneCatalog.AddDataMaster();
         var world = WorldBuilder.Build();
-        int current = DataContainer.instance?.currentCar ?? 0;
+        int current = DataContainer.instance!.currentCar;
         var rest = WorldPlacement.Spawn(Landscape.Shared, WorldLayout.Spawns[WorldLayout.FreerideElement]);
         var trucks = new TruckParts[TruckCatalog.Count];
         for (int i = 0; i < trucks.Length; i++)
@@ -33,10 +34,16 @@ public static class WorldScene
             trucks[i].Root.SetActive(i == current);
         }
         var rig = CameraContent.BuildRig(trucks, current);
+        var levelObjects = new GameObject("LevelObjects", world.Root.transform);
+        var perLevel = (SetObjActiveOnLevel)levelObjects.AddComponent(new SetObjActiveOnLevel
+        {
+            setActiveObj = LevelSignposts.Build(Landscape.Shared, levelObjects.transform, DataContainer.instance!.levelSettings),
+        });
         var loads = (AttemptLoads)new GameObject("AttemptLoads").AddComponent(new AttemptLoads
         {
             trucks = trucks,
             yard = world.Root.transform.Find($"Props/{PropBuilder.CargoNode}"),
+            levelObjects = perLevel,
         });
         var master = new GameMaster
         {

@@ -6,6 +6,7 @@ using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.UI;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -23,6 +24,7 @@ public static class GameScreens
         var hud = Build(master.GameCameraRig!.GetComponent<Camera>()!, DataContainer.instance!.levelSettings);
         master.LightButton = hud.lightButton;
         master.DirtImage = hud.dirtImage;
+        UIMaster.instance!.setActInact = GameObject.FindObjectOfType<SetObjActiveOnLevel>();
         return hud;
     }
 

@@ -1,0 +1,84 @@
+using Assets.Content.Forest;
+using Assets.Content.Scenes;
+using Assets.Content.Screens;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Assets.WorldObjects;
+using Engine;
+
+namespace Game.Tests.Content;
+
+/// <summary>The scene utilities as the forest scene places them: level signposts, culling, pinned detail, checkpoint names.</summary>
+[Trait("Category", "Slow")]
+public sealed class LevelObjectsWorldTests : IDisposable
+{
+    private readonly TestWorld test = new();
+    private readonly GameMaster master;
+
+    public LevelObjectsWorldTests()
+    {
+        master = WorldScene.Build();
+        GameScreens.Attach(master);
+        test.Frames(2);
+    }
+
+    public void Dispose()
+    {
+        test.World.Shutdown();
+        test.Dispose();
+    }
+
+    private static string[] ShownSignposts() =>
+        GameObject.Find("LevelSignposts")!.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name).ToArray();
+
+    private void StartLevel(int level)
+    {
+        DataContainer.instance!.currentLevel = level;
+        DataContainer.instance.gameMode = DataContainer.GameModes.CAREER;
+        master.gameLevel = level;
+        master.ChangeGameState(GameMaster.GameState.StartLevel);
+        test.Frames(2);
+    }
+
+    [Fact]
+    public void Each_route_level_shows_its_own_signpost_from_its_start_and_the_next_level_button_moves_on_to_the_next()
+    {
+        var levels = DataContainer.instance!.levelSettings;
+        var perLevel = UIMaster.instance!.setActInact!;
+        Assert.Equal(levels.Length, perLevel.setActiveObj.Length);
+        Assert.All(levels.Select((l, i) => (l, i)), e => Assert.Equal(e.l.loadLogs, perLevel.setActiveObj[e.i] == null));
+
+        StartLevel(3);
+        Assert.Equal(new[] { "Signpost_Level_4" }, ShownSignposts());
+        var start = master.spawnPoints[levels[3].startPointNum - 1].position;
+        Assert.InRange(System.Numerics.Vector3.Distance(GameObject.Find("Signpost_Level_4")!.transform.position, start), 3f, 20f);
+
+        UIMaster.instance.NextLevel();
+        Assert.Equal(new[] { "Signpost_Level_5" }, ShownSignposts());
+
+        StartLevel(1);
+        Assert.Empty(ShownSignposts());
+    }
+
+    [Fact]
+    public void The_game_camera_culls_small_props_early_the_river_keeps_its_detail_and_checkpoints_read_by_number()
+    {
+        var camera = master.GameCameraRig!.GetComponent<Camera>()!;
+        Assert.Equal(RenderLayers.SmallPropsDistance, camera.CullDistanceFor(RenderLayers.SmallProps));
+        Assert.Equal(camera.farClipPlane, camera.CullDistanceFor(0));
+        var rocks = GameObject.Find("World")!.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.name == "Rocks").ToArray();
+        Assert.NotEmpty(rocks);
+        Assert.All(rocks, r => Assert.Equal(RenderLayers.SmallProps, r.gameObject.layer));
+
+        var pinned = GameObject.Find("World")!.GetComponentsInChildren<LodCullDistance>(true);
+        Assert.NotEmpty(pinned);
+        Assert.All(pinned, p => Assert.True(TerrainBuilder.CrossesRiver(Landscape.Shared, p.transform.position)));
+        Assert.All(pinned.Select(p => p.GetComponent<LodGroup>()!), g =>
+        {
+            g.Apply(10_000f);
+            Assert.Equal(0, g.currentLevel);
+        });
+
+        Assert.Equal(WorldLayout.CheckPoints.Select(c => $"Checkpoint ({c.Number})"), master.checkPoints.Select(c => c.name));
+    }
+}
