@@ -28,6 +28,9 @@ public static class LoadBuilder
     private static readonly Lazy<Mesh> barrelMesh = new(() => Primitives.Cylinder(BarrelRadius, BarrelHeight, 10, Axis.Y, BarrelBlue));
     private static readonly Lazy<Mesh> crateMesh = new(() => Primitives.Box(CrateSize, CrateWood));
 
+    /// <summary>The mesh every log is drawn with, lying along its local z axis.</summary>
+    public static Mesh LogMesh => logMesh.Value;
+
     /// <summary>A log lying along its local z axis.</summary>
     public static GameObject Log(Transform? parent, string name, Vector3 position, Quaternion rotation)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Content.Trucks;
 using Engine;
 using static Engine.Interpolation;
 
@@ -32,7 +33,7 @@ public static class ShowcaseScene
         BuildRocks();
         var truckAt = new Vector3(RoadX(6f), 0f, 6f);
         truckAt.Y = Height(truckAt.X, truckAt.Z);
-        TruckModel.Build(truckAt, Rotations.LookRotation(RoadDirection(6f)));
+        TruckModel.Build(0, null, loaded: true).transform.SetPositionAndRotation(truckAt, Rotations.LookRotation(RoadDirection(6f)));
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rotations.FromEuler(48f, -35f, 0f);
