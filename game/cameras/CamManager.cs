@@ -24,6 +24,8 @@ public sealed class CamManager : Behaviour
     public Transform[] UpCamTransform = [];
     public Transform[] WheelCamTransform = [];
     public Transform[] CabinaCamTransform = [];
+    /// <summary>The crane views of every truck: high behind the bed, looking down on it and the stacks on both sides.</summary>
+    public Transform[] CraneCamTransform = [];
     /// <summary>The node the views follow, by truck number.</summary>
     public Transform[] Targets = [];
 
@@ -41,6 +43,15 @@ public sealed class CamManager : Behaviour
 
     /// <summary>One flag per view number; the cycle only stops at flagged views. Empty lets it stop at every number.</summary>
     public bool[] enabledCams = [];
+
+    /// <summary>
+    /// Set while the crane is worked: the C key and the camera button then switch between the crane view and
+    /// the chase view instead of stepping through the cycle.
+    /// </summary>
+    public bool craneViewOffered;
+
+    /// <summary>True while the camera hangs on the crane view's mount.</summary>
+    public bool InCraneView { get; private set; }
 
     /// <summary>The truck whose mounts the views use when no data record names one (the replay viewer's).</summary>
     public int? truckIndex;
@@ -66,7 +77,24 @@ public sealed class CamManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C)) ChangeCamera();
+        if (!Input.GetKeyDown(KeyCode.C)) return;
+        if (craneViewOffered) ToggleCraneView();
+        else ChangeCamera();
+    }
+
+    /// <summary>Hangs the camera on the current truck's crane view, placed for loading logs.</summary>
+    public void CraneView()
+    {
+        if (FirstActive(CraneCamTransform) is not { } mount) return;
+        Mount(mount);
+        InCraneView = true;
+    }
+
+    /// <summary>From the crane view back to the chase view, or from any view to the crane view.</summary>
+    public void ToggleCraneView()
+    {
+        if (InCraneView) DefaultCamera();
+        else CraneView();
     }
 
     /// <summary>Steps to the next flagged view that the current truck and scene offer.</summary>
@@ -81,6 +109,7 @@ public sealed class CamManager : Behaviour
             if (target == null) return;
 
             Advance();
+            InCraneView = false;
             TakeTargetSettings(target);
             if (Apply(cameraChangeCount, target)) return;
         }

@@ -80,6 +80,7 @@ public sealed class CameraLevelFlowTests : IDisposable
             map = new GameObject("Map"),
             lightButton = scene.LightButton,
             cameraButton = button,
+            craneViewButton = new GameObject("Crane View").AddComponent<Button>(),
             rescueButton = new GameObject("Rescue").AddComponent<Button>(),
             dirtImage = new GameObject("Mud").AddComponent<Image>(),
             craneJoysticks = [],

@@ -45,6 +45,7 @@ public static class CameraContent
             UpCamTransform = trucks.Select(t => t.UpCamera).ToArray(),
             WheelCamTransform = trucks.Select(t => t.WheelCamera).ToArray(),
             CabinaCamTransform = trucks.Select(t => t.CabinCamera).ToArray(),
+            CraneCamTransform = trucks.Select(t => t.CraneCamera).ToArray(),
             Targets = trucks.Select(t => t.Root.transform).ToArray(),
             useOrbitCamera = true,
             useFixedCamera = true,
@@ -75,5 +76,6 @@ public static class CameraContent
     {
         var views = master.GameCameraRig!.GetComponent<CamManager>()!;
         hud.cameraButton.onClick.AddPersistentListener(views.ChangeCamera);
+        hud.craneViewButton.onClick.AddPersistentListener(views.ToggleCraneView);
     }
 }

@@ -16,6 +16,7 @@ public sealed class HudWidgets
     public required GameObject map;
     public required Button lightButton;
     public required Button cameraButton;
+    public required Button craneViewButton;
     public required Button rescueButton;
     public required Image dirtImage;
     public required VirtualJoystick[] craneJoysticks;
@@ -46,7 +47,7 @@ internal static class HudScreen
         Gearbox(t, ui);
         var lightButton = Aids(t, ui);
         Countdown(t, ui);
-        var (crane, joysticks, sliders) = CranePanelScreen.Build(canvas, hud);
+        var (crane, joysticks, sliders, craneView) = CranePanelScreen.Build(canvas, hud);
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyMap.Crane, UiStyle.Small).gameObject;
         ui.CraneUI = crane;
@@ -61,6 +62,7 @@ internal static class HudScreen
             map = map,
             lightButton = lightButton,
             cameraButton = cameraButton,
+            craneViewButton = craneView,
             rescueButton = rescueButton,
             dirtImage = dirtImage,
             craneJoysticks = joysticks,
@@ -80,6 +82,7 @@ internal static class HudScreen
         Ui.Label(crashes.transform, "Caption", "CRASHES", UiStyle.Small, Ui.Left, new Vector2(60f, 0f), new Vector2(110f, 40f), color: UiStyle.Muted);
         ui.crashCounter = Ui.Label(crashes.transform, "Count", "0 / 0", UiStyle.Body, Ui.Right, new Vector2(-55f, 0f), new Vector2(100f, 40f));
         crashes.SetActive(false);
+        CranePanelScreen.LogsBox(t, "Logs", Ui.TopLeft, new Vector2(240f, -115f));
 
         Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyMap.Map, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, null, KeyMap.Camera, UiStyle.Small);

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Assets.Cameras;
+using Assets.Content.Forest;
+using Assets.Gameplay;
+using Assets.UI;
+using Assets.Vehicle;
+using Engine;
+
+namespace Game.Tests.Crane;
+
+/// <summary>What the player working the crane is shown and given: the logs count, the grab's state, the crane view, a parked truck.</summary>
+public class CraneWorkTests
+{
+    [Fact]
+    public void The_logs_count_shows_loaded_out_of_the_target_on_a_log_level_and_hides_elsewhere()
+    {
+        using var scene = new LevelScene(levels: 2);
+        scene.Data.levelSettings[1] = LevelScene.Level(loadLogs: true);
+        var frame = new GameObject("Logs");
+        var count = frame.AddComponent<Text>();
+        new GameObject("Watcher").AddComponent(new LogsLoadedLabel { count = count, frame = frame });
+
+        scene.StartCareer(level: 0);
+        scene.Run(0.1f);
+        Assert.False(frame.activeSelf);
+
+        scene.StartCareer(level: 1);
+        scene.Run(0.1f);
+        Assert.True(frame.activeSelf);
+        Assert.Equal("0 / 3", count.text);
+        scene.Master.AddLog();
+        scene.Master.AddLog();
+        scene.Master.RemoveLog();
+        scene.Master.AddLog();
+        scene.Run(0.1f);
+        Assert.Equal("2 / 3", count.text);
+    }
+
+    [Fact]
+    public void The_grab_reads_open_then_shut_on_nothing_then_holding_once_it_has_a_log()
+    {
+        using var rig = new CraneRig();
+        DebugLog.ToConsole = false;
+        var label = new GameObject("Grab State").AddComponent<Text>();
+        new GameObject("Watcher").AddComponent(new GrabLabel { label = label, crane = rig.Crane });
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+
+        op.Jaws(shut: false);
+        Assert.Equal(GrabLabel.Open, label.text);
+        op.Jaws(shut: true);
+        Assert.Equal(GrabLabel.Shut, label.text);
+
+        op.Jaws(shut: false);
+        var log = LoadBuilder.Log(null, "Log", new Vector3(5.5f, -0.48f, -1.5f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        rig.Run(0.5f);
+        Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Equal(GrabLabel.Holding, label.text);
+    }
+
+    [Fact]
+    public void The_crane_panel_looks_down_from_the_crane_view_the_camera_key_swaps_it_with_the_chase_view_and_driving_leaves_it()
+    {
+        using var scene = new LevelScene();
+        var views = scene.CameraRig.GetComponent<CamManager>()!;
+        var mounts = scene.Trucks.Select(t => new GameObject("CraneCamera", t.transform).transform).ToArray();
+        views.CraneCamTransform = mounts;
+        views.Targets = scene.Trucks.Select(t => t.transform).ToArray();
+        scene.StartCareer();
+        scene.Run(0.1f);
+        var panel = new GameObject("Crane Panel");
+        panel.SetActive(false);
+        panel.AddComponent<CraneMode>();
+
+        panel.SetActive(true);
+        Assert.Same(mounts[0], scene.CameraRig.transform.parent);
+        Assert.Equal(Vector3.Zero, scene.CameraRig.transform.localPosition);
+
+        Input.Simulate.TapKey(KeyCode.C);
+        scene.Run(0.1f);
+        Assert.Null(scene.CameraRig.transform.parent);
+        Assert.Equal(0, views.cameraChangeCount);
+        Input.Simulate.TapKey(KeyCode.C);
+        scene.Run(0.1f);
+        Assert.Same(mounts[0], scene.CameraRig.transform.parent);
+
+        panel.SetActive(false);
+        Assert.Null(scene.CameraRig.transform.parent);
+        Assert.False(views.craneViewOffered);
+        Input.Simulate.TapKey(KeyCode.C);
+        scene.Run(0.1f);
+        Assert.NotEqual(0, views.cameraChangeCount);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 0f, 0f, true)]
+    [InlineData(true, 0.6f, 0f, 0f, false)]
+    [InlineData(true, 0f, 0.6f, 0f, false)]
+    [InlineData(true, 0f, 0f, 12f, false)]
+    [InlineData(false, 0f, 0f, 0f, false)]
+    public void A_truck_standing_at_the_loading_bay_with_no_pedal_down_is_held_by_its_handbrake(bool logLevel, float gas, float brake, float speed, bool held)
+    {
+        using var scene = new LevelScene();
+        scene.Data.levelSettings[0] = LevelScene.Level(loadLogs: logLevel);
+        scene.StartCareer();
+        var truck = scene.Truck.GetComponent<TruckController>()!;
+        truck.gasInput = gas;
+        truck.brakeInput = brake;
+        truck.speed = speed;
+        truck.handbrakeInput = 0f;
+
+        LevelPlayHooks.Instance.HoldLowGear(truck);
+
+        Assert.Equal(held ? 1f : 0f, truck.handbrakeInput);
+    }
+}
