@@ -45,10 +45,12 @@ public static class TreeShapes
     public static void Far(MeshBuilder b, TreeSpot t)
     {
         float h = t.Height, yaw = t.Yaw * Rotations.Deg2Rad;
+        // Seen from 150 m and more, from a cab a few metres up, a cone's underside is a sliver at most (a
+        // spruce's lies on the ground): far cones go without, which halves their triangles.
         if (t.Kind == TreeKind.Birch)
-            Cone(b, t.Position + new Vector3(0, h * 0.3f, 0), h * 0.22f, h * 0.7f, 4, yaw, Tint(BirchGreen, 0.9f, t));
+            Cone(b, t.Position + new Vector3(0, h * 0.3f, 0), h * 0.22f, h * 0.7f, 4, yaw, Tint(BirchGreen, 0.9f, t), underside: false);
         else
-            Cone(b, t.Position, h * 0.24f, h, 4, yaw, Tint(t.Kind == TreeKind.Spruce ? SpruceGreen : PineGreen, 0.95f, t));
+            Cone(b, t.Position, h * 0.24f, h, 4, yaw, Tint(t.Kind == TreeKind.Spruce ? SpruceGreen : PineGreen, 0.95f, t), underside: false);
     }
 
     /// <summary>A lumpy boulder: a squashed, jittered ball.</summary>
@@ -66,8 +68,8 @@ public static class TreeShapes
         return t.Snowy ? Color.Lerp(tinted, SnowCap, 0.55f) : tinted;
     }
 
-    /// <summary>Flat-shaded sides of an open cone, base centre at p.</summary>
-    private static void Cone(MeshBuilder b, Vector3 p, float radius, float height, int sides, float yaw, Color color)
+    /// <summary>Flat-shaded sides of an open cone, base centre at p, with a shaded underside unless told not.</summary>
+    private static void Cone(MeshBuilder b, Vector3 p, float radius, float height, int sides, float yaw, Color color, bool underside = true)
     {
         var tip = p + new Vector3(0, height, 0);
         for (int k = 0; k < sides; k++)
@@ -78,6 +80,7 @@ public static class TreeShapes
             var normal = Vector3.Normalize(new Vector3(mid.X, radius * radius / height, mid.Z));
             int a = b.AddVertex(r0, normal, color), c = b.AddVertex(r1, normal, color), d = b.AddVertex(tip, normal, color);
             b.AddTriangle(a, c, d, normal);
+            if (!underside) continue;
             // The underside shows under spreading branches; a darker face there reads as shade.
             int e = b.AddVertex(r0, -Vector3.UnitY, MeshTools.Shade(color, 0.6f)), f = b.AddVertex(r1, -Vector3.UnitY, MeshTools.Shade(color, 0.6f));
             int g = b.AddVertex(p + new Vector3(0, height * 0.15f, 0), -Vector3.UnitY, MeshTools.Shade(color, 0.6f));
