@@ -53,6 +53,7 @@ public static class FrameTimingBench
         var bareFrame = new double[frames];
         var bareDrawing = new double[frames];
         var empty = new double[frames];
+        var allocated = new double[frames];
         var draws = new List<SceneDrawer.DrawCall>();
         long meshes = 0, triangles = 0;
         try
@@ -61,9 +62,11 @@ public static class FrameTimingBench
             for (int i = 0; i < WarmUpFrames + frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // Fixed steps keep the camera's path the same from run to run.
                 world.Frame(1f / 60f);
+                long bytes1 = GC.GetAllocatedBytesForCurrentThread();
                 long t1 = Stopwatch.GetTimestamp();
                 var drawer = render.Drawer!;
                 if (drawer.Recorded == null) drawer.Recorded = draws;
@@ -76,6 +79,7 @@ public static class FrameTimingBench
                 if (i < WarmUpFrames) continue;
                 int k = i - WarmUpFrames;
                 engine[k] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                allocated[k] = bytes1 - bytes0;
                 bareFrame[k] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 empty[k] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 bareDrawing[k] = Math.Max(0, bareFrame[k] - empty[k]);
@@ -92,6 +96,7 @@ public static class FrameTimingBench
             double e = Percentile(engine, 0.5), b = Percentile(bareFrame, 0.5), d = Percentile(bareDrawing, 0.5);
             double ratio = d > 0 ? (e - b) / d : double.NaN;
             Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {ratio * 100:F1} % of bare drawing");
+            Console.WriteLine($"allocated on the main thread: median {Percentile(allocated, 0.5) / 1024:F1} KB, mean {allocated.Average() / 1024:F1} KB a frame");
             Console.WriteLine(JsonSerializer.Serialize(new
             {
                 scene,
