@@ -5,7 +5,8 @@ public sealed class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> components = new();
+    // Engine loops walk the list itself: its enumerator is a struct, an IReadOnlyList's is boxed every time.
+    internal readonly List<Component> components = new();
     private bool activeSelfFlag = true;
     private bool activeInHierarchyFlag;
     internal readonly World world;
@@ -66,7 +67,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchyFlag) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        foreach (var child in transform.children)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -86,7 +87,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchyFlag) return;
         foreach (var c in components)
             if (c is T t && !c.destroyed) into.Add(t);
-        foreach (var child in transform.Children) child.gameObject.CollectInChildren(into, includeInactive);
+        foreach (var child in transform.children) child.gameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

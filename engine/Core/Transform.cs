@@ -6,7 +6,7 @@ namespace Engine;
 public sealed class Transform : Component
 {
     private Transform? parentTransform;
-    private readonly List<Transform> children = new();
+    internal readonly List<Transform> children = new();
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;

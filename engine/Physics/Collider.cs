@@ -100,7 +100,7 @@ public abstract class Collider : Component
     {
         for (; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.components)
                 if (c is Rigidbody rb && !rb.destroyed) return rb;
         }
         return null;

@@ -27,7 +27,7 @@ internal static class ReportDispatch
     private static bool HasBehaviours(GameObject go)
     {
         if (go.destroyed || !go.activeInHierarchy) return false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if (c is Behaviour) return true;
         return false;
     }
@@ -36,7 +36,7 @@ internal static class ReportDispatch
     {
         if (go.destroyed || !go.activeInHierarchy) return;
         buffer.Clear();
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if (c is Behaviour b && b.awoken && !b.destroyed) buffer.Add(b);
         var snapshot = buffer.ToArray();
         foreach (var b in snapshot)

@@ -13,7 +13,7 @@ internal sealed unsafe class GpuMesh
     private const int MaxChunkVertices = 65535;
     private readonly List<RlMesh> chunks = new();
 
-    public IReadOnlyList<RlMesh> Chunks => chunks;
+    public List<RlMesh> Chunks => chunks;
 
     /// <summary>
     /// For a height field, a copy with every second row and column, to draw far away: a software rasterizer

@@ -67,8 +67,7 @@ internal sealed class UIRenderer : IDisposable
         var (_, sy) = AxisScales(item.toCanvas);
         var size = text.fontSize * sy * scale;
         if (size < 1f) return;
-        var runs = text.richText ? RichText.Parse(text.text, colour) : new List<TextRun> { new(text.text, colour, false) };
-        var lines = TextLayout.Lay(runs, text.wrap ? bounds.width : float.PositiveInfinity, s => ScreenText.Measure(s, size).X);
+        var lines = LaidOut(text, colour, size, text.wrap ? bounds.width : float.PositiveInfinity);
         var lineHeight = size * text.lineSpacing;
         var column = (int)text.alignment % 3;
         var row = (int)text.alignment / 3;
@@ -84,6 +83,20 @@ internal sealed class UIRenderer : IDisposable
                 if (piece.bold) ScreenText.Draw(piece.text, at + new Vector2(MathF.Max(1f, size / 24f), 0f), size, piece.color);
             }
         }
+    }
+
+    /// <summary>
+    /// The text's lines, laid out again only when what they depend on changed: splitting and measuring every
+    /// word each frame was most of what the HUD allocated, and most labels stay the same for many frames.
+    /// </summary>
+    private static List<TextLine> LaidOut(Text text, Color colour, float size, float width)
+    {
+        var key = new TextLayoutKey(text.text, text.richText, colour, size, width);
+        if (text.layout is { } cached && cached.key == key) return cached.lines;
+        var runs = text.richText ? RichText.Parse(text.text, colour) : new List<TextRun> { new(text.text, colour, false) };
+        var lines = TextLayout.Lay(runs, width, s => ScreenText.Measure(s, size).X);
+        text.layout = (key, lines);
+        return lines;
     }
 
     /// <summary>A horizontal or vertical fill keeps part of the rectangle and the same part of the picture.</summary>

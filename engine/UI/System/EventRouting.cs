@@ -14,7 +14,7 @@ internal static class EventRouting
     private static bool HasHandler<T>(GameObject go) where T : class
     {
         if (go.destroyed || !go.activeInHierarchy) return false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if (c is T && IsLive(c)) return true;
         return false;
     }

@@ -11,6 +11,8 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<KeyBinding> keyBindings = new();
+    // A press can add or remove bindings (a menu closing), so each frame walks a copy, kept for reuse.
+    private readonly List<KeyBinding> bindingsThisFrame = new();
     private readonly Dictionary<int, PointerTracker> pointers = new();
     private readonly Dictionary<KeyBinding, PointerTracker> keyPointers = new();
     private readonly List<PointerSample> samples = new();
@@ -117,6 +119,13 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         }
     }
 
+    private bool AnyHeld(GamepadButton[] buttons)
+    {
+        foreach (var b in buttons)
+            if (pointerSource.IsGamepadButtonHeld(b)) return true;
+        return false;
+    }
+
     /// <summary>
     /// A bound key or gamepad button held counts as a pointer held on its widget. A press starts only where a
     /// tap would land on the widget, so a key never reaches through the screen on top; once started it lasts
@@ -124,12 +133,14 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
     /// </summary>
     private void RouteKeys()
     {
-        foreach (var binding in keyBindings.ToArray())
+        bindingsThisFrame.Clear();
+        bindingsThisFrame.AddRange(keyBindings);
+        foreach (var binding in bindingsThisFrame)
         {
             if (!keyPointers.TryGetValue(binding, out var tracker))
                 keyPointers[binding] = tracker = new PointerTracker(binding.pointerId);
             var live = binding.isActiveAndEnabled;
-            var held = live && (IsKeyHeld(binding.key) || IsKeyHeld(binding.alternateKey) || binding.gamepadButtons.Any(pointerSource.IsGamepadButtonHeld));
+            var held = live && (IsKeyHeld(binding.key) || IsKeyHeld(binding.alternateKey) || AnyHeld(binding.gamepadButtons));
             if (held && !tracker.Held && !OnTop(binding)) held = false;
             if (!held && !tracker.Held) continue;
             var target = live ? binding.gameObject : null;

@@ -29,7 +29,7 @@ internal sealed class UITree
 
     private void Visit(GameObject go, Matrix3x2 toCanvas, UIRect rect, float alpha, bool blocks)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
         {
             if (c is CanvasGroup { enabled: true } g)
             {
@@ -37,7 +37,7 @@ internal sealed class UITree
                 blocks &= g.blocksRaycasts;
             }
         }
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
         {
             switch (c)
             {
@@ -49,7 +49,7 @@ internal sealed class UITree
                     break;
             }
         }
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.children)
         {
             var cgo = child.gameObject;
             // A nested canvas switched off hides what it holds, as a root canvas switched off does.

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>One styled piece of a laid-out line, at an offset from the line's left edge.</summary>
 internal readonly record struct TextPiece(string text, Color color, bool bold, float x);
 
+/// <summary>What a text's layout depends on: its string and style, colour, letter size and the width it wraps at.</summary>
+internal readonly record struct TextLayoutKey(string text, bool rich, Color color, float size, float width);
+
 /// <summary>A laid-out line and its width.</summary>
 internal sealed record TextLine(List<TextPiece> pieces, float width);
 

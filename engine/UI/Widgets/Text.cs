@@ -13,5 +13,8 @@ public sealed class Text : Graphic
     public bool wrap = true;
     public float lineSpacing = 1f;
 
+    /// <summary>The lines as last laid out, and what they were laid out from.</summary>
+    internal (TextLayoutKey key, List<TextLine> lines)? layout;
+
     internal override void Draw(UIRenderer renderer, in DrawItem item) => renderer.DrawText(this, item);
 }

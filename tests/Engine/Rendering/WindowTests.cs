@@ -83,6 +83,55 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(predicted.Y, centre.Value.Y - 12f, centre.Value.Y + 12f);
     }
 
+    [WindowTheory]
+    [InlineData("WWWWWWWWWWWWWWWW", "I", false)]
+    [InlineData("I", "WWWWWWWWWWWWWWWW", true)]
+    public void A_label_shows_its_new_text_once_it_changes(string before, string after, bool widens)
+    {
+        Text label = null!;
+        var shot = Shoot(world =>
+        {
+            var camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var go = new GameObject("Label", canvas.transform);
+            var rt = RectTransform.Of(go);
+            rt.anchorMin = Vector2.Zero;
+            rt.anchorMax = Vector2.One;
+            label = go.AddComponent<Text>();
+            label.text = before;
+            label.fontSize = 60f;
+            label.alignment = TextAnchor.MiddleCenter;
+            new GameObject("Writer").AddComponent<AfterFrames>().act = () => label.text = after;
+        }, frames: 6);
+
+        int lit = 0;
+        for (int x = 0; x < shot.width; x++)
+            for (int y = 0; y < shot.height; y++)
+            {
+                var c = shot.At(x, y);
+                if (c.R + c.G + c.B < 120) continue;
+                lit++;
+                break;
+            }
+        // A letter I is a few columns wide; sixteen Ws take hundreds.
+        if (widens) Assert.True(lit > 300, $"only {lit} lit columns: the old text is still shown");
+        else Assert.InRange(lit, 1, 60);
+    }
+
+    // Runs its action on its third frame, after the label has been drawn twice.
+    private sealed class AfterFrames : Behaviour
+    {
+        public Action act = () => { };
+        private int frame;
+
+        protected internal override void Update()
+        {
+            if (++frame == 3) act();
+        }
+    }
+
     [WindowFact]
     public void A_window_size_asked_for_during_play_is_applied_and_a_screenshot_asked_for_is_saved_at_it()
     {
