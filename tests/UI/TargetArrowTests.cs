@@ -4,7 +4,7 @@ using Engine;
 using static Assets.Source.DataControl.GameData.DataContainer;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The HUD's arrow to the next target: which way it points from the camera's view, and when it shows.</summary>
 public sealed class TargetArrowTests : IDisposable

@@ -1,6 +1,6 @@
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The tutorial panel's pages and where its last page leads.</summary>
 public sealed class TutorialTests : IDisposable

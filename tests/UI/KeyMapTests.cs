@@ -1,7 +1,7 @@
 using Assets.UI;
 using Engine;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The one key map: what the README and the pause screen list is what the HUD is bound from.</summary>
 public sealed class KeyMapTests

@@ -6,7 +6,7 @@ using Engine;
 using Engine.Ads;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// Keys act only on the screen on top, and the game runs or waits as that screen says, whatever the order in

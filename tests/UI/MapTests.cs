@@ -4,7 +4,7 @@ using Assets.Content.Screens;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The HUD's map: it stops the game while open, marks the truck and its target, and its picture is the world's.</summary>
 public sealed class MapTests : IDisposable

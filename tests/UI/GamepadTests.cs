@@ -5,7 +5,7 @@ using Engine;
 using static Assets.Source.Masters.GameMaster;
 using ScriptedInput = Engine.Input;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>Driving a career level with the gamepad alone, through the scripted input source, on the game's real HUD.</summary>
 public sealed class GamepadTests : IDisposable

@@ -2,7 +2,7 @@ using Assets.Content.Screens;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The HUD's cash readout follows the player's cash.</summary>
 public sealed class MoneyCounterTests : IDisposable

@@ -3,7 +3,7 @@ using Engine;
 using Game.Tests.Engine.Rendering;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// The game itself, in its own process and real window under the virtual X server, clicked by the built-in

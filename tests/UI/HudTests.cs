@@ -3,7 +3,7 @@ using Assets.Vehicle;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>The HUD's readouts, countdown and driving controls on the game's real HUD.</summary>
 public sealed class HudTests : IDisposable

@@ -9,7 +9,7 @@ using Engine;
 using Game.Tests.Engine.Rendering;
 using Color = Engine.Color;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>
 /// The telemetry overlay and the replay viewer in the real window under the virtual X server: F3 over a drive

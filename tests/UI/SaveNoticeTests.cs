@@ -3,7 +3,7 @@ using Assets.Source.DataControl.Master;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
 
-namespace Game.Tests.Ui;
+namespace Game.Tests.UI;
 
 /// <summary>A game that cannot save says so on screen, over the menus and over the driving view alike.</summary>
 public sealed class SaveNoticeTests : IDisposable
