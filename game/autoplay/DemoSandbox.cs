@@ -16,7 +16,7 @@ internal sealed class DemoSandbox : IDisposable
     private readonly DataContainer.GameModes mode;
     private readonly int truck;
     private readonly bool showControlsSetup, showMainTutorial;
-    private readonly string? saveProblem;
+    private readonly string? saveProblem, preferencesProblem;
     private readonly IDisposable preferences;
     private bool ended;
 
@@ -25,7 +25,8 @@ internal sealed class DemoSandbox : IDisposable
         this.data = data;
         progress = data.Remember();
         (mode, truck) = (data.gameMode, data.currentCar);
-        (showControlsSetup, showMainTutorial, saveProblem) = (data.showControlsSetup, data.showMainTutorial, data.saveProblem);
+        (showControlsSetup, showMainTutorial) = (data.showControlsSetup, data.showMainTutorial);
+        (saveProblem, preferencesProblem) = (data.saveProblem, data.preferencesProblem);
         preferences = Preferences.Sandbox();
         data.holdWrites = true;
         if (AdsManager.Instance != null) AdsManager.Instance.held = true;
@@ -37,7 +38,8 @@ internal sealed class DemoSandbox : IDisposable
         ended = true;
         data.Restore(progress);
         (data.gameMode, data.currentCar) = (mode, truck);
-        (data.showControlsSetup, data.showMainTutorial, data.saveProblem) = (showControlsSetup, showMainTutorial, saveProblem);
+        (data.showControlsSetup, data.showMainTutorial) = (showControlsSetup, showMainTutorial);
+        (data.saveProblem, data.preferencesProblem) = (saveProblem, preferencesProblem);
         data.holdWrites = false;
         preferences.Dispose();
         if (AdsManager.Instance != null) AdsManager.Instance.held = false;
