@@ -229,7 +229,7 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
             if (screen == ChangeModeMenu) sound.PLayMenuBG();
         }
 
-        if (Camera.main?.GetComponent<AudioSource>() == null) sound.RecreateSources();
+        sound.FollowMainCamera();
         if (screen == winScreen || screen == loseScreen) sound.BGSource?.Stop();
     }
 

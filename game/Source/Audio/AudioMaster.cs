@@ -45,12 +45,28 @@ public sealed class AudioMaster : Behaviour
 
     protected override void OnDisable() => TouchInput.gasPedalPressed -= PlayGasSound;
 
-    /// <summary>Builds the music and interface sources afresh on the current main camera and starts the music of the state.</summary>
+    /// <summary>
+    /// Moves the music and interface sources to the camera that now has the main-camera role, unless they are
+    /// there already: a hidden camera's sources are silent, and what they were asked to play would wait for it.
+    /// </summary>
+    public void FollowMainCamera()
+    {
+        var holder = Camera.main?.gameObject;
+        if (holder != null && (IsGone(buttonClickSource) || buttonClickSource!.gameObject != holder)) RecreateSources();
+    }
+
+    /// <summary>
+    /// Builds the music and interface sources afresh on the current main camera, with a listener to hear them,
+    /// and starts the music of the state. The sources built before, wherever they were, go.
+    /// </summary>
     public void RecreateSources()
     {
         var holder = Camera.main?.gameObject;
         if (holder == null) return;
-        foreach (var source in holder.GetComponentsInChildren<AudioSource>(true)) Destroy(source);
+        var built = new[] { buttonClickSource, BGSource, levelResultSource, gearShiftSource }
+            .Where(source => !IsGone(source) && source!.gameObject != menuSource && source.gameObject != gameSource);
+        foreach (var source in holder.GetComponentsInChildren<AudioSource>(true).Concat(built!).Distinct()) Destroy(source);
+        if (holder.GetComponent<AudioListener>() == null) holder.AddComponent<AudioListener>();
         buttonClickSource = holder.AddComponent<AudioSource>();
         BGSource = holder.AddComponent<AudioSource>();
         BGSource.volume = musicVolume;

@@ -127,6 +127,8 @@ public sealed class GameMaster : Behaviour, ISingleton
         gameState = state;
         // Any change of state ends the explosion's silent freeze.
         exploding = false;
+        // The truck's own guard stops the wheels-in-snow sound only while it runs, and a result hides the truck.
+        if (state != GameState.Play) MudAudioSource?.Stop();
         if (state == GameState.Lose)
         {
             Lose();
@@ -489,7 +491,6 @@ public sealed class GameMaster : Behaviour, ISingleton
         // A failed save leaves the win standing in this run; the save notice tells the player.
         SavePoint.Reach();
         AudioMaster.instance!.PlayLevelComplete();
-        MudAudioSource?.Stop();
     }
 
     /// <summary>Ends a lost attempt: hides the truck, fills the lose screen, freezes the game and shows an advert.</summary>
