@@ -8,11 +8,17 @@ namespace Game.Tests.Gameplay;
 
 public class DestructionTests
 {
-    public static TheoryData<string> Causes => new() { "crash at the limit", "crash while falling", "roll-over", "hard landing" };
+    public static TheoryData<string, LossCause> Causes => new()
+    {
+        { "crash at the limit", LossCause.CrashLimit },
+        { "crash while falling", LossCause.Wrecked },
+        { "roll-over", LossCause.FellOver },
+        { "hard landing", LossCause.Wrecked },
+    };
 
     [Theory]
     [MemberData(nameof(Causes))]
-    public void Every_destruction_freezes_play_silently_with_the_truck_moving_on_and_loses_after_0_7_s(string cause)
+    public void Every_destruction_freezes_play_silently_with_the_truck_moving_on_and_loses_after_0_7_s_for_its_cause(string cause, LossCause named)
     {
         using var scene = CrashLevel.Start(limit: cause == "crash at the limit" ? 1 : 5);
         scene.Truck.AddComponent<HitTheGround>();
@@ -54,5 +60,6 @@ public class DestructionTests
             onGameStateChange -= listener;
         }
         Assert.Equal([GameState.Lose], heard);
+        Assert.Equal(named, scene.Master.LastLoss);
     }
 }

@@ -24,6 +24,9 @@ public delegate void onGameMaster(object state);
 /// </summary>
 public sealed class GameMaster : Behaviour, ISingleton
 {
+    /// <summary>Why an attempt was lost, for the failure screen; None until one is.</summary>
+    public enum LossCause { None, TimeUp, LoadLost, Wrecked, CrashLimit, FellOver }
+
     /// <summary>Where the game is: a menu, a level being driven, or a result.</summary>
     public enum GameState
     {
@@ -63,8 +66,8 @@ public sealed class GameMaster : Behaviour, ISingleton
     public Image? DirtImage;
     public AudioSource? MudAudioSource;
     public AudioSource? SplashAudioSource;
-    /// <summary>The content's per-attempt set-up (loads on the bed, restocked yards), run right after each spawn.</summary>
-    public IAttemptSetup? attemptSetup;
+    /// <summary>The content's per-attempt set-up (start heading, loads on the bed, restocked yards), run in order right after each spawn.</summary>
+    public IAttemptSetup[] attemptSetups = [];
     public GameState gameState = GameState.Pause;
     public bool countTime;
     public float timer;
@@ -98,6 +101,11 @@ public sealed class GameMaster : Behaviour, ISingleton
     public bool exploding;
     // Counts the starts, so a delayed outcome can tell whether the attempt it belongs to is still being played.
     private int attempt;
+
+    /// <summary>Why the last attempt was lost; None while it goes on.</summary>
+    public LossCause LastLoss { get; private set; }
+    // What the pending explosion will give as the cause; a hard landing starts it by name, as a wreck.
+    private LossCause explosionCause = LossCause.Wrecked;
     private float defMaxSpeed;
     private float defTorque;
 
@@ -174,7 +182,7 @@ public sealed class GameMaster : Behaviour, ISingleton
         timer -= dt;
         _fallTimer -= dt;
 
-        if (countTime && timer < 0f) ChangeGameState(GameState.Lose);
+        if (countTime && timer < 0f) LoseFor(LossCause.TimeUp);
 
         if (_fallTimer < 0f)
         {
@@ -189,6 +197,7 @@ public sealed class GameMaster : Behaviour, ISingleton
             if (explosionTime > 1f)
             {
                 carIsRolling = true;
+                explosionCause = LossCause.FellOver;
                 StartCoroutine(ExplodeCar());
             }
         }
@@ -220,6 +229,8 @@ public sealed class GameMaster : Behaviour, ISingleton
         var n = data.currentCar;
         inSnow = false;
         attempt++;
+        LastLoss = LossCause.None;
+        explosionCause = LossCause.Wrecked;
         exploding = false;
         // Released on the truck they were engaged on, before another one may take its place.
         UIMaster.instance!.ReleaseDrivingAids();
@@ -272,7 +283,7 @@ public sealed class GameMaster : Behaviour, ISingleton
 
         if (data.gameMode == DataContainer.GameModes.FREERIDE) SpawnCarFreeride();
         else SpawnCar();
-        attemptSetup?.PrepareAttempt(playerCarGO, data.gameMode == DataContainer.GameModes.FREERIDE ? null : ls);
+        foreach (var setup in attemptSetups) setup.PrepareAttempt(playerCarGO, data.gameMode == DataContainer.GameModes.FREERIDE ? null : ls);
 
         UpdateCarUpgrades();
 
@@ -436,10 +447,11 @@ public sealed class GameMaster : Behaviour, ISingleton
         _crashTimeout = crashTimeout;
         crashCounter++;
         UIMaster.instance!.CountCrashes(crashCounter, crashLimit);
-        var fatal = crashCounter >= crashLimit
-            || (oldPosY - playerCarGO!.transform.position.Y >= fallDelta && !AnyWheelOnGround())
-            || Truck.speed > crashSpeedLimit;
-        if (fatal && gameState == GameState.Play) StartCoroutine(ExplodeCar());
+        var wrecked = (oldPosY - playerCarGO!.transform.position.Y >= fallDelta && !AnyWheelOnGround()) || Truck.speed > crashSpeedLimit;
+        var fatal = crashCounter >= crashLimit || wrecked;
+        if (!fatal || gameState != GameState.Play) return;
+        explosionCause = wrecked ? LossCause.Wrecked : LossCause.CrashLimit;
+        StartCoroutine(ExplodeCar());
     }
 
     // A drop since the last height sample is a fall only in the air: driving downhill drops as fast.
@@ -456,7 +468,7 @@ public sealed class GameMaster : Behaviour, ISingleton
     {
         var startedIn = attempt;
         yield return new WaitForSeconds(0.7f);
-        if (StillPlaying(startedIn, GameState.Lose)) ChangeGameState(GameState.Lose);
+        if (StillPlaying(startedIn, GameState.Lose)) LoseFor(LossCause.LoadLost);
     }
 
     /// <summary>Freezes play without telling anyone, then loses the level 0.7 s later; a truck not in play does not blow up.</summary>
@@ -467,7 +479,14 @@ public sealed class GameMaster : Behaviour, ISingleton
         exploding = true;
         gameState = GameState.Pause;
         yield return new WaitForSeconds(0.7f);
-        if (StillPlaying(startedIn, GameState.Lose)) ChangeGameState(GameState.Lose);
+        if (StillPlaying(startedIn, GameState.Lose)) LoseFor(explosionCause);
+    }
+
+    // The cause is kept before the state changes, so the failure screen coming up can name it.
+    private void LoseFor(LossCause cause)
+    {
+        LastLoss = cause;
+        ChangeGameState(GameState.Lose);
     }
 
     // A win or loss that waited belongs to its attempt: it is dropped once that attempt has been won, lost or

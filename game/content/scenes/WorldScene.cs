@@ -58,7 +58,8 @@ public static class WorldScene
             HeadLightsesCar = trucks.Select(t => t.HeadLights).ToArray(),
             GameCameraRig = rig,
             playerCarGO = trucks[current].Root,
-            attemptSetup = loads,
+            // The truck is turned before its bed is loaded, so the load lies along it.
+            attemptSetups = [new StartHeading(Landscape.Shared), loads],
         };
         new GameObject("GameMaster").AddComponent(master);
         new GameObject("Telemetry").AddComponent<TelemetryOverlay>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Assets.Content.Scenes;
 using Assets.Replays;
 using Assets.Source.Masters;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -28,7 +29,9 @@ internal static class ResultScreens
         var screen = Ui.Screen(canvas, "Lose Screen", UiStyle.Shade);
         var card = Card(screen, "JOB FAILED", UiStyle.Danger);
         var c = card.transform;
-        Ui.Label(c, "Text", "The truck was wrecked, the load was lost,\nor the clock ran out.", UiStyle.Body, Ui.Centre, new Vector2(0f, 20f), new Vector2(520f, 90f), color: UiStyle.Muted);
+        var reason = Ui.Label(c, "Text", LossReason.Describe(GameMaster.LossCause.None), UiStyle.Body, Ui.Centre, new Vector2(0f, 20f), new Vector2(520f, 90f),
+            color: UiStyle.Muted);
+        reason.gameObject.AddComponent(new LossReason { text = reason });
         Ui.Button(c, "Restart Button", "TRY AGAIN", Ui.Bottom, new Vector2(0f, 150f), new Vector2(380f, 72f), UiStyle.Accent, ui.Restart, KeyCode.Return);
         Ui.Button(c, "Menu Button", "MENU", Ui.Bottom, new Vector2(0f, 60f), new Vector2(220f, 60f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Escape);
         ReplayButton(screen);

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Assets.Content.Forest;
+using Assets.Gameplay;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
+using Engine;
+
+namespace Assets.Content.Scenes;
+
+/// <summary>
+/// Turns the truck on its start point to face the way its route begins. Start points serve several levels
+/// that leave them in different directions, so one authored heading cannot suit them all; each route level's
+/// truck is turned along its road towards the first checkpoint, the way the shortest road there leads.
+/// </summary>
+public sealed class StartHeading(Landscape land) : IAttemptSetup
+{
+    /// <summary>How far along the way to the first checkpoint the heading is taken, metres.</summary>
+    public const float Lookahead = 12f;
+
+    private readonly Lazy<RoadRoute> roads = new(() => new RoadRoute(land.Roads));
+
+    public void PrepareAttempt(GameObject truck, DataContainer.LevelSettings? careerLevel)
+    {
+        if (careerLevel is null or { loadLogs: true } || GameMaster.instance?.target is not { } first) return;
+        var t = truck.transform;
+        var ahead = roads.Value.SteerPoint(t.position, first.position, Lookahead);
+        t.rotation = Heading(land, t.position, ahead);
+    }
+
+    /// <summary>Along the road nearest <paramref name="at"/>, pointing the way that leads towards <paramref name="towards"/>.</summary>
+    public static Quaternion Heading(Landscape land, Vector3 at, Vector3 towards) =>
+        WorldPlacement.Snap(land, new Vector2(at.X, at.Z), new Vector2(towards.X, towards.Z)).Rotation;
+}
