@@ -8,13 +8,14 @@ public sealed class Noise
 {
     // One field for every source: each starts at its own random point in it.
     private static readonly GradientNoise field = new(1618);
+    private static readonly Random starts = Seeds.For("camera noise");
 
     public Vector2 seed;
     public float speed;
 
     public Noise(float speed)
     {
-        seed = new Vector2(Random.Shared.NextSingle(), Random.Shared.NextSingle());
+        seed = new Vector2(starts.NextSingle(), starts.NextSingle());
         this.speed = speed;
     }
 

@@ -14,7 +14,7 @@ public sealed class CrashReporter : Behaviour
     /// <summary>Relative speed (m/s) below which a touch is not a crash.</summary>
     public float minimumCollisionForce = 3f;
 
-    private static readonly Random pick = new();
+    private static readonly Random pick = Seeds.For("crash sounds");
 
     /// <summary>Plays a crash sound and counts the crash, unless the collision is the crane's, a load's or too soft.</summary>
     public void Report(TruckController truck, Collision collision)

@@ -19,7 +19,7 @@ public sealed class WheelSpray : Behaviour
 
     public ParticleEmitter[] emitters = [];
     /// <summary>A uniform draw in [0, 1]; the content's scenes keep the shared generator.</summary>
-    public Func<float> chance = Random.Shared.NextSingle;
+    public Func<float> chance = Seeds.For("mud splashes").NextSingle;
 
     /// <summary>One physics step of the spray, at the truck's speed (km/h) and throttle.</summary>
     public void Step(GameMaster master, float speed, float throttle)

@@ -8,7 +8,7 @@ public sealed partial class TruckController
     /// <summary>Reverse is cut off above this speed, km/h.</summary>
     public const float MaxReverseSpeed = 55f;
 
-    private static readonly Random revNoise = new();
+    private static readonly Random revNoise = Seeds.For("engine stall noise");
 
     private void RunEngine()
     {

@@ -12,7 +12,7 @@ public sealed partial class TruckController
     public AudioClip? engineStartClip;
     public AudioClip[] gearShiftingClips = [];
 
-    private static readonly Random shiftSoundPick = new();
+    private static readonly Random shiftSoundPick = Seeds.For("gear shift sounds");
 
     private void RunGearbox()
     {
