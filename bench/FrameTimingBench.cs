@@ -31,7 +31,11 @@ public static class FrameTimingBench
         [WorldScene.Name] = (0, false),
         [WorldScene.Name + "-night"] = (5, true),
         [WorldScene.Name + "-cargo"] = (2, false),
+        [TelemetryRun] = (0, false),
     };
+
+    /// <summary>The day route with the F3 telemetry overlay up, which also reports the overlay's own cost.</summary>
+    private const string TelemetryRun = WorldScene.Name + "-telemetry";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -49,6 +53,8 @@ public static class FrameTimingBench
         world.LoadSceneNow(WorldRuns.ContainsKey(scene) ? WorldScene.Name : scene);
         if (!WindowHost.Open(world, options, 0)) return 1;
         if (WorldRuns.TryGetValue(scene, out var run)) StartDriving(world, run.level, run.lights);
+        var overlay = scene == TelemetryRun ? ShowTelemetry(world) : null;
+        var overlayCost = new double[frames];
         var engine = new double[frames];
         var bareFrame = new double[frames];
         var bareDrawing = new double[frames];
@@ -83,6 +89,7 @@ public static class FrameTimingBench
                 bareFrame[k] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 empty[k] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 bareDrawing[k] = Math.Max(0, bareFrame[k] - empty[k]);
+                overlayCost[k] = overlay?.LastCostMs ?? 0;
                 meshes += draws.Count;
                 foreach (var call in draws) triangles += call.Mesh.TriangleCount;
             }
@@ -93,6 +100,7 @@ public static class FrameTimingBench
             Console.WriteLine(Line("bare frame", bareFrame));
             Console.WriteLine(Line("bare drawing", bareDrawing));
             Console.WriteLine(Line("clear + swap", empty));
+            if (overlay != null) Console.WriteLine(Line("F3 overlay", overlayCost));
             double e = Percentile(engine, 0.5), b = Percentile(bareFrame, 0.5), d = Percentile(bareDrawing, 0.5);
             double ratio = d > 0 ? (e - b) / d : double.NaN;
             Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {ratio * 100:F1} % of bare drawing");
@@ -105,6 +113,7 @@ public static class FrameTimingBench
                 p99_ms = Math.Round(Percentile(engine, 0.99), 2),
                 bare_median_ms = Math.Round(d, 2),
                 own_cost_ratio = Math.Round(ratio, 3),
+                overlay_median_ms = overlay == null ? (double?)null : Math.Round(Percentile(overlayCost, 0.5), 2),
             }));
         }
         finally
@@ -131,6 +140,15 @@ public static class FrameTimingBench
             world.Frame(1f / 60f);
         }
         Input.Simulate.PressKey(KeyCode.UpArrow);
+    }
+
+    private static DevOverlay ShowTelemetry(World world)
+    {
+        Input.Simulate.TapKey(Assets.Telemetry.TelemetryOverlay.ToggleKey);
+        world.Frame(1f / 60f);
+        var overlay = DevOverlay.Of(world);
+        if (!overlay.Visible) throw new InvalidOperationException("F3 did not bring up the telemetry overlay");
+        return overlay;
     }
 
     /// <summary>One frame of only the library: clear, the view, the recorded meshes, show.</summary>

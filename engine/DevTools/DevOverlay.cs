@@ -50,6 +50,8 @@ public sealed class DevOverlay : IOverlayDrawer, IWorldModule
     public void DrawOverlay()
     {
         if (!Visible) return;
+        // The HUD's queued drawing goes first, under the overlay, and is not the overlay's cost.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         clock.Restart();
         var data = BuildFrame(new Vector2(Display.width, Display.height), lastFrameTime);
         drawer ??= new ImGuiDrawer();

@@ -62,7 +62,16 @@ public sealed class ReplayRecorder : Behaviour
         lastState = now;
     }
 
+    /// <summary>Set by the cost harness, which calls <see cref="RecordStep"/> itself to time every step.</summary>
+    internal bool steppedByHand;
+
     protected override void FixedUpdate()
+    {
+        if (!steppedByHand) RecordStep();
+    }
+
+    /// <summary>Takes this physics step's poses and events into the attempt being recorded.</summary>
+    internal void RecordStep()
     {
         if (startPending) Begin();
         if (writer == null || !writer.HasRoom) return;
