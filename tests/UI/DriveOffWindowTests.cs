@@ -30,11 +30,10 @@ public sealed class DriveOffWindowTests : IDisposable
         var driving = Shoot("driving", "--autoplay", "1", "--seconds", ShotDuringCountdown.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var (widgets, digits) = HudLayout();
 
+        // Only marks the start menu does not have at the same pixel count, so a menu button that happens to lie
+        // under a HUD control (the corner banner's) neither passes nor fails the check by itself.
         foreach (var (name, rect) in widgets)
-        {
-            Assert.True(Count(driving, rect, IsInk) >= 20, $"{name}: no label drawn at {rect} once driving");
-            Assert.True(Count(menu, rect, IsInk) < 5, $"{name}: the start menu already has light marks at {rect}, so the check proves nothing");
-        }
+            Assert.True(CountNew(menu, driving, rect, IsInk) >= 20, $"{name}: no label drawn at {rect} once driving");
         int digitOnHud = Count(driving, digits, IsAccent), digitOnMenu = Count(menu, digits, IsAccent);
         Assert.True(digitOnHud > 600 && digitOnHud > 4 * digitOnMenu,
             $"countdown digit: {digitOnHud} orange pixels at {digits} while driving off, {digitOnMenu} on the start menu");
@@ -67,6 +66,15 @@ public sealed class DriveOffWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"the game exited with {run}");
         Assert.True(File.Exists(shot), "the game saved no screenshot");
         return Screenshot.Load(shot);
+    }
+
+    private static int CountNew(Screenshot before, Screenshot after, UIRect rect, Func<Raylib_cs.Color, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)rect.y; y < (int)(rect.y + rect.height); y++)
+            for (int x = (int)rect.x; x < (int)(rect.x + rect.width); x++)
+                if (match(after.At(x, y)) && !match(before.At(x, y))) n++;
+        return n;
     }
 
     private static int Count(Screenshot shot, UIRect rect, Func<Raylib_cs.Color, bool> match)
