@@ -50,6 +50,24 @@ public class AutoplayTests
         }
     }
 
+    [Trait("Category", "Slow")]
+    [Fact]
+    public void Autoplay_0_drives_off_in_freeride_and_roams_until_the_time_is_up()
+    {
+        var folder = Directory.CreateTempSubdirectory("truck-autoplay-").FullName;
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--data-dir", folder, "--autoplay", "0", "--seconds", "25" }));
+            var log = File.ReadAllText(Path.Combine(folder, "game.log"));
+            Assert.DoesNotContain("Exception", log);
+            Assert.Contains("Current game state: Play", log);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static JsonElement Play(int level, int seconds)
     {
         // Keys or stick axes an earlier test left held would otherwise drive this truck.

@@ -88,7 +88,8 @@ public static class SceneCatalog
         var go = new GameObject("Autoplay");
         go.AddComponent(new AutoplayMenus { level = level });
         var driver = new AutoplayDriver { guide = roads.SteerPoint };
-        if (DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
+        // Level 0 roams in freeride, with nothing on the bed.
+        if (level > 0 && DataContainer.instance?.levelSettings[level - 1].enableCargo == true) driver.DriveLoaded();
         go.AddComponent(driver);
         go.AddComponent<AutoplayCrane>();
     }
