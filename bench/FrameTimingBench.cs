@@ -18,7 +18,10 @@ namespace Game.Bench;
 /// (`world-cargo`). A window cannot live inside BenchmarkDotNet's runs, so this is its own harness. Each
 /// engine frame is followed by a bare frame (the same meshes, shader and view handed straight to the library)
 /// and an empty frame (clear and swap only), so bare drawing is the bare frame less the empty one, and the
-/// engine's own cost is the engine frame less the bare frame, under the same machine load.
+/// engine's own cost is the engine frame less the bare frame, under the same machine load. `world-minimap`
+/// plays the day route with the HUD's minimap camera on in every other frame only, and reports the minimap's
+/// cost as the median of the differences between each frame with it and the next frame without it (so that
+/// both frames of a pair share the machine's load).
 /// </summary>
 public static class FrameTimingBench
 {
@@ -32,10 +35,13 @@ public static class FrameTimingBench
         [WorldScene.Name + "-night"] = (5, true),
         [WorldScene.Name + "-cargo"] = (2, false),
         [TelemetryRun] = (0, false),
+        [MinimapRun] = (0, false),
     };
 
     /// <summary>The day route with the F3 telemetry overlay up, which also reports the overlay's own cost.</summary>
     private const string TelemetryRun = WorldScene.Name + "-telemetry";
+    /// <summary>The day route with the HUD's minimap drawn in every other frame only, which reports the minimap's cost.</summary>
+    private const string MinimapRun = WorldScene.Name + "-minimap";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -55,6 +61,7 @@ public static class FrameTimingBench
         if (WorldRuns.TryGetValue(scene, out var run)) StartDriving(world, run.level, run.lights);
         var overlay = scene == TelemetryRun ? ShowTelemetry(world) : null;
         var overlayCost = new double[frames];
+        var minimap = scene == MinimapRun ? Camera.allCameras.Single(c => c.targetTexture != null) : null;
         var engine = new double[frames];
         var bareFrame = new double[frames];
         var bareDrawing = new double[frames];
@@ -67,6 +74,7 @@ public static class FrameTimingBench
             var render = RenderModule.Of(world);
             for (int i = 0; i < WarmUpFrames + frames; i++)
             {
+                if (minimap != null) minimap.enabled = i % 2 == 0;
                 long t0 = Stopwatch.GetTimestamp();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -105,6 +113,16 @@ public static class FrameTimingBench
             double ratio = d > 0 ? (e - b) / d : double.NaN;
             Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {ratio * 100:F1} % of bare drawing");
             Console.WriteLine($"allocated on the main thread: median {Percentile(allocated, 0.5) / 1024:F1} KB, mean {allocated.Average() / 1024:F1} KB a frame");
+            if (minimap != null)
+            {
+                // Frame k was measurement i = k + WarmUpFrames, and the minimap drew on even i.
+                var on = engine.Where((_, k) => (k + WarmUpFrames) % 2 == 0).ToArray();
+                var off = engine.Where((_, k) => (k + WarmUpFrames) % 2 == 1).ToArray();
+                Console.WriteLine(Line("minimap on", on));
+                Console.WriteLine(Line("minimap off", off));
+                var paired = on.Zip(off, (a, b) => a - b).ToArray();
+                Console.WriteLine($"minimap's cost: {Percentile(paired, 0.5):F2} ms per frame at the median of paired frames");
+            }
             Console.WriteLine(JsonSerializer.Serialize(new
             {
                 scene,

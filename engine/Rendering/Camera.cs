@@ -27,6 +27,12 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     /// <summary>Cameras draw in rising depth order; a later camera draws over an earlier one.</summary>
     public float depth;
+    /// <summary>The layers this camera draws, one bit a layer; every layer unless told.</summary>
+    public int cullingMask = -1;
+    /// <summary>When set, the camera draws into this picture instead of the window, before the window's cameras.</summary>
+    public RenderTexture? targetTexture;
+    /// <summary>Draws every mesh in its own colour, unlit and without fog, as a map or diagram wants.</summary>
+    public bool flatShading;
     private float[] cullDistances = new float[LayerCount];
 
     /// <summary>
@@ -52,7 +58,11 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Width over height of the window (16:9 with no window).</summary>
-    public float aspect => Display.height > 0 ? (float)Display.width / Display.height : 16f / 9f;
+    public float aspect => targetTexture != null ? (float)targetTexture.width / targetTexture.height
+        : Display.height > 0 ? (float)Display.width / Display.height : 16f / 9f;
+
+    /// <summary>True when the camera draws objects of that layer.</summary>
+    public bool DrawsLayer(int layer) => layer is >= 0 and < LayerCount && (cullingMask & (1 << layer)) != 0;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public static Camera? main

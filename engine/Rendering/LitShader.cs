@@ -174,16 +174,18 @@ internal sealed class LitShader : IDisposable
     private bool HasLocalProgram => LocalShader.Id != Shader.Id;
 
     /// <summary>Sets what is the same for every mesh a camera draws; all vectors in our space.</summary>
-    public void SetFrame(Vector3 cameraPosition, IReadOnlyList<Light> lights)
+    /// <param name="flat">Every mesh in its own colour: no sun, no fog, full white ambient (maps, diagrams).</param>
+    public void SetFrame(Vector3 cameraPosition, IReadOnlyList<Light> lights, bool flat = false)
     {
         localLights.Clear();
         if (!IsLit) return;
+        if (flat) lights = Array.Empty<Light>();
         Light? sun = null;
         foreach (var l in lights)
             if (l.type == LightType.Directional && l.isActiveAndEnabled && (sun == null || l.intensity > sun.intensity)) sun = l;
         var sunDir = RaylibSpace.Point(Vector3.Normalize(sun == null ? -Vector3.UnitY : sun.transform.forward));
         var sunRgb = sun == null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
-        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        float mode = flat || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
@@ -196,8 +198,8 @@ internal sealed class LitShader : IDisposable
             Vec3(u.Shader, u.ViewPos, RaylibSpace.Point(cameraPosition));
             Vec3(u.Shader, u.SunDirection, sunDir);
             Vec3(u.Shader, u.SunColor, sunRgb);
-            Vec3(u.Shader, u.AmbientSky, Rgb(RenderSettings.ambientSkyColor) * ambient);
-            Vec3(u.Shader, u.AmbientGround, Rgb(RenderSettings.ambientGroundColor) * ambient);
+            Vec3(u.Shader, u.AmbientSky, flat ? Vector3.One : Rgb(RenderSettings.ambientSkyColor) * ambient);
+            Vec3(u.Shader, u.AmbientGround, flat ? Vector3.One : Rgb(RenderSettings.ambientGroundColor) * ambient);
             Raylib.SetShaderValue(u.Shader, u.FogParams, fog, ShaderUniformDataType.Vec4);
             Vec3(u.Shader, u.FogColor, Rgb(RenderSettings.fogColor));
         }

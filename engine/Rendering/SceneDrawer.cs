@@ -39,12 +39,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void DrawFrame(RenderModule scene, string? capturePath)
     {
-        Raylib.BeginDrawing();
         var cameras = scene.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
-        if (cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawnMeshes = 0;
         Recorded?.Clear();
-        foreach (var cam in cameras) DrawCamera(scene, cam);
+        // Pictures first, so the window's frame can show them this same frame.
+        foreach (var cam in cameras.Where(c => c.targetTexture != null))
+        {
+            Raylib.BeginTextureMode(cam.targetTexture!.Gpu);
+            DrawCamera(scene, cam);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        var onScreen = cameras.Where(c => c.targetTexture == null).ToList();
+        if (onScreen.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        foreach (var cam in onScreen) DrawCamera(scene, cam);
         foreach (var overlay in scene.Overlays.ToArray())
         {
             try
@@ -82,17 +90,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         var cam3d = RaylibSpace.Camera(pos, rot, cam.fieldOfView);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        RecordedView = cam3d;
-        RecordedClip = (cam.nearClipPlane, cam.farClipPlane);
+        bool toWindow = cam.targetTexture == null;
+        if (toWindow)
+        {
+            RecordedView = cam3d;
+            RecordedClip = (cam.nearClipPlane, cam.farClipPlane);
+        }
         Raylib.BeginMode3D(cam3d);
-        shader.SetFrame(pos, scene.Lights);
-        DrawMeshes(scene, cam, pos, rot);
+        shader.SetFrame(pos, scene.Lights, cam.flatShading);
+        DrawMeshes(scene, cam, pos, rot, toWindow ? Recorded : null);
         DrawParticles(scene, cam3d);
         Raylib.EndMode3D();
-        DrawFlares(scene, pos, rot, cam);
+        // Lens flares are a window effect, placed in window pixels.
+        if (toWindow) DrawFlares(scene, pos, rot, cam);
     }
 
-    private void DrawMeshes(RenderModule scene, Camera cam, Vector3 pos, Quaternion rot)
+    private void DrawMeshes(RenderModule scene, Camera cam, Vector3 pos, Quaternion rot, List<DrawCall>? recorded)
     {
         var inverse = Quaternion.Inverse(rot);
         float tanHalf = MathF.Tan(cam.fieldOfView * Rotations.Deg2Rad / 2f);
@@ -100,7 +113,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         visible.Clear();
         foreach (var r in scene.Renderers)
         {
-            if (!r.isVisibleCandidate) continue;
+            if (!r.isVisibleCandidate || !cam.DrawsLayer(r.gameObject.layer)) continue;
             var mesh = r.gameObject.GetComponent<MeshFilter>()?.mesh;
             if (mesh == null) continue;
             var entry = scene.Meshes.Get(mesh);
@@ -130,7 +143,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             foreach (var chunk in v.Gpu.Chunks)
             {
                 Raylib.DrawMesh(chunk, m, model);
-                Recorded?.Add(new DrawCall(chunk, colour, model, v.LitLocally));
+                recorded?.Add(new DrawCall(chunk, colour, model, v.LitLocally));
             }
         }
         DrawnMeshes += visible.Count;

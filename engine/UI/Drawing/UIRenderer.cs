@@ -120,6 +120,13 @@ internal sealed class UIRenderer : IDisposable
 
     private Texture2D TextureFor(Sprite? sprite, float pixelWidth, float pixelHeight, RadialFill? radial, UIRect uv, UIRect fullRect, out Rectangle source)
     {
+        if (sprite is { renderTexture: { } target })
+        {
+            // The card holds render textures bottom row first: a negative height reads them upright.
+            var t = target.Gpu.Texture;
+            source = new Rectangle(uv.x * t.Width, uv.y * t.Height, uv.width * t.Width, -uv.height * t.Height);
+            return t;
+        }
         if (sprite is { shape: SpriteShape.Pixels } && radial == null)
         {
             var picture = Picture(sprite);

@@ -20,10 +20,13 @@ public sealed class Sprite
     public Color[]? pixels { get; }
     /// <summary>The picture, when the sprite shows a texture (shape <see cref="SpriteShape.Pixels"/>).</summary>
     public Texture? texture { get; }
+    /// <summary>The picture a camera draws into, when the sprite shows one (shape <see cref="SpriteShape.Pixels"/>).</summary>
+    public RenderTexture? renderTexture { get; }
 
-    private Sprite(SpriteShape shape, float cornerRadius = 0f, float thickness = 0f, int width = 0, int height = 0, Color[]? pixels = null, Texture? texture = null)
+    private Sprite(SpriteShape shape, float cornerRadius = 0f, float thickness = 0f, int width = 0, int height = 0, Color[]? pixels = null, Texture? texture = null, RenderTexture? renderTexture = null)
     {
         this.texture = texture;
+        this.renderTexture = renderTexture;
         this.shape = shape;
         this.cornerRadius = cornerRadius;
         this.thickness = thickness;
@@ -52,4 +55,8 @@ public sealed class Sprite
     /// <summary>A sprite covering the whole of a texture, stretched over the image's rectangle.</summary>
     public static Sprite Create(Texture texture) =>
         new(SpriteShape.Pixels, width: texture.width, height: texture.height, texture: texture);
+
+    /// <summary>A sprite showing what a camera draws into a render texture, live, stretched over the image's rectangle.</summary>
+    public static Sprite Create(RenderTexture target) =>
+        new(SpriteShape.Pixels, width: target.width, height: target.height, renderTexture: target);
 }

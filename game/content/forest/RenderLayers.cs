@@ -7,6 +7,12 @@ public static class RenderLayers
     public const int SmallProps = 8;
     public const float SmallPropsDistance = 130f;
 
+    /// <summary>What only the minimap camera draws: its flat roads and river, the truck's and the target's markers.</summary>
+    public const int Minimap = 9;
+
+    /// <summary>The layers the cameras looking at the world draw: all but the minimap's.</summary>
+    public const int WorldViewMask = ~(1 << Minimap);
+
     /// <summary>The game camera's per-layer culling distances (0: the far plane).</summary>
     public static float[] CameraCullDistances()
     {

@@ -34,6 +34,7 @@ public static class CameraContent
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = ForestBuilder.FarDistance;
+        camera.cullingMask = RenderLayers.WorldViewMask;
         rig.AddComponent(new CullDistances { distances = RenderLayers.CameraCullDistances() });
         var chase = (ChaseCamera)rig.AddComponent(new ChaseCamera { playerCar = truck, height = ChaseHeight });
         // One chase framing for every truck, high enough to see the load and the crane over the cab.

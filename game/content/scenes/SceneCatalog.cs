@@ -34,6 +34,7 @@ public static class SceneCatalog
             var hud = GameScreens.Attach(master);
             CameraContent.Attach(master, hud);
             HudExtras.Attach(hud);
+            MinimapContent.Attach(master, hud);
             RescueContent.Attach(hud);
             DayTimeContent.Attach(master);
             SnowContent.Attach(master);

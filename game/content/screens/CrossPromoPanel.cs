@@ -12,7 +12,7 @@ internal static class CrossPromoPanel
 
     public static CrossPromoBanner Build(Transform screen)
     {
-        var holder = Ui.Node(screen, "Cross Promo", Ui.BottomRight, new Vector2(-190f, 185f), BannerSize + new Vector2(20f, 50f));
+        var holder = Ui.Node(screen, "Cross Promo", Ui.BottomLeft, new Vector2(190f, 185f), BannerSize + new Vector2(20f, 50f));
         var canvas = holder.AddComponent<Canvas>();
         canvas.enabled = false;
         Ui.Paint(holder, UiStyle.PanelLight);
@@ -29,7 +29,7 @@ internal static class CrossPromoPanel
         banner.uiBannerImg = image;
         picture.AddComponent<Button>().onClick.AddPersistentListener(banner.BtnBanner);
 
-        var link = Ui.Button(screen, "More Games Button", "OUR OTHER GAMES", Ui.BottomRight, new Vector2(-190f, 40f), new Vector2(300f, 50f), UiStyle.Secondary, fontSize: UiStyle.Small);
+        var link = Ui.Button(screen, "More Games Button", "OUR OTHER GAMES", Ui.BottomLeft, new Vector2(190f, 40f), new Vector2(300f, 50f), UiStyle.Secondary, fontSize: UiStyle.Small);
         var opener = link.gameObject.AddComponent<OpenUrl>();
         opener.link = CrossPromoSettings.StudioPage;
         link.onClick.AddPersistentListener(opener.OpenLink);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Content.Forest;
 using Assets.Content.Sounds;
 using Assets.Menus;
 using Assets.Monetisation;
@@ -100,6 +101,7 @@ public static class GameScreens
         var camera = go.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = UiStyle.Backdrop;
+        camera.cullingMask = RenderLayers.WorldViewMask;
         go.AddComponent<AudioListener>();
         return camera;
     }

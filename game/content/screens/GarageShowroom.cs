@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Cameras;
+using Assets.Content.Forest;
 using Assets.Content.Trucks;
 using Assets.Menus;
 using Engine;
@@ -38,6 +39,7 @@ internal static class GarageShowroom
         camera.fieldOfView = 42f;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.13f, 0.16f, 0.15f);
+        camera.cullingMask = RenderLayers.WorldViewMask;
         // A slow sway with a faint handheld jitter, small beside the 15 m to the table, so the showroom feels filmed.
         eye.AddComponent(new CameraShake { bigRadius = 0.8f, bigSpeed = 0.25f, smallRadius = 0.06f, smallSpeed = 1.5f });
 

@@ -133,6 +133,58 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_camera_drawing_into_a_picture_shows_it_upright_on_the_UI_and_not_in_the_window_and_only_its_layers()
+    {
+        var shot = Shoot(world =>
+        {
+            RenderSettings.fog = false;
+            var main = new GameObject("Camera") { tag = Camera.MainCameraTag };
+            var camera = main.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            camera.cullingMask = ~(1 << 9);
+            var map = new GameObject("Map Camera");
+            map.transform.position = new Vector3(100f, 0f, 0f);
+            var mapCamera = map.AddComponent<Camera>();
+            mapCamera.clearFlags = CameraClearFlags.SolidColor;
+            mapCamera.backgroundColor = new Color(0f, 0f, 1f);
+            mapCamera.cullingMask = 1 << 9;
+            mapCamera.flatShading = true;
+            mapCamera.targetTexture = new RenderTexture(128, 128);
+            // A red box in the top half of the map camera's view, on its layer, and a hidden one on another.
+            Box("On the map", new Vector3(100f, 2f, 10f), 9, new Color(1f, 0f, 0f));
+            Box("Not on the map", new Vector3(100f, -2f, 10f), 0, new Color(0f, 1f, 0f));
+            // In the window's camera view only something on the map layer could be seen, and it must not be.
+            Box("Map only", new Vector3(0f, 0f, 10f), 9, new Color(1f, 1f, 1f));
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var picture = new GameObject("Picture", canvas.transform);
+            var rect = RectTransform.Of(picture);
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
+            rect.sizeDelta = new Vector2(256f, 256f);
+            rect.anchoredPosition = new Vector2(128f, -128f);
+            picture.AddComponent<Image>().sprite = Sprite.Create(mapCamera.targetTexture);
+        });
+
+        // The picture covers the window's top-left 256×256 pixels at 1280×720 (the canvas's own scale).
+        float k = shot.height / 720f;
+        var top = shot.At((int)(128 * k), (int)(80 * k));
+        var bottom = shot.At((int)(128 * k), (int)(200 * k));
+        Assert.True(top.R > 200 && top.B < 60, $"the red box should be in the picture's top half, not {top}");
+        Assert.True(bottom.B > 200 && bottom.G < 60, $"the picture's bottom half should be the map's blue background, not {bottom}");
+        var middle = shot.At(shot.width / 2, shot.height / 2);
+        Assert.True(middle.R < 40 && middle.G < 40 && middle.B < 40, $"the window's camera drew the map layer: {middle}");
+    }
+
+    private static void Box(string name, Vector3 at, int layer, Color color)
+    {
+        var box = new GameObject(name) { layer = layer };
+        box.transform.position = at;
+        box.AddComponent<MeshFilter>().mesh = Primitives.Box(new Vector3(6f, 2f, 1f), color);
+        box.AddComponent<MeshRenderer>();
+    }
+
+    [WindowFact]
     public void A_window_size_asked_for_during_play_is_applied_and_a_screenshot_asked_for_is_saved_at_it()
     {
         var asked = Path.Combine(folder, "asked", "shot.png");
