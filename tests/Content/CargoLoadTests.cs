@@ -1,8 +1,6 @@
 using System.Numerics;
 using Assets.Content.Forest;
 using Assets.Content.Levels;
-using Assets.Content.Scenes;
-using Assets.Content.Screens;
 using Assets.Gameplay;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
@@ -17,21 +15,10 @@ namespace Game.Tests.Content;
 public sealed class CargoLoadTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TestWorld test = new();
-    private readonly GameMaster master;
+    private readonly ForestScene test = new();
+    private GameMaster master => test.Master;
 
-    public CargoLoadTests()
-    {
-        master = WorldScene.Build();
-        GameScreens.Attach(master);
-        test.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        test.Dispose();
-        GameSingletons.Forget();
-    }
+    public void Dispose() => test.Dispose();
 
     private static readonly DataContainer.LevelSettings[] Levels = LevelTable.Create();
 

@@ -1,6 +1,4 @@
 using Assets.Content.Forest;
-using Assets.Content.Scenes;
-using Assets.Content.Screens;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.WorldObjects;
@@ -12,21 +10,10 @@ namespace Game.Tests.Content;
 [Trait("Category", "Slow")]
 public sealed class LevelObjectsWorldTests : IDisposable
 {
-    private readonly TestWorld test = new();
-    private readonly GameMaster master;
+    private readonly ForestScene test = new();
+    private GameMaster master => test.Master;
 
-    public LevelObjectsWorldTests()
-    {
-        master = WorldScene.Build();
-        GameScreens.Attach(master);
-        test.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        test.World.Shutdown();
-        test.Dispose();
-    }
+    public void Dispose() => test.Dispose();
 
     private static string[] ShownSignposts() =>
         GameObject.Find("LevelSignposts")!.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name).ToArray();

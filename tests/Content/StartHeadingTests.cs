@@ -1,8 +1,6 @@
 using System.Numerics;
 using Assets.Content.Forest;
 using Assets.Content.Levels;
-using Assets.Content.Scenes;
-using Assets.Content.Screens;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Engine;
@@ -13,21 +11,10 @@ namespace Game.Tests.Content;
 [Trait("Category", "Slow")]
 public sealed class StartHeadingTests : IDisposable
 {
-    private readonly TestWorld test = new();
-    private readonly GameMaster master;
+    private readonly ForestScene test = new();
+    private GameMaster master => test.Master;
 
-    public StartHeadingTests()
-    {
-        master = WorldScene.Build();
-        GameScreens.Attach(master);
-        test.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        test.Dispose();
-        GameSingletons.Forget();
-    }
+    public void Dispose() => test.Dispose();
 
     [Fact]
     public void Each_route_level_starts_the_truck_facing_along_the_road_to_its_first_checkpoint()

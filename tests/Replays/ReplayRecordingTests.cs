@@ -1,7 +1,5 @@
 using System.Numerics;
-using Assets.Content.Levels;
 using Assets.Content.Scenes;
-using Assets.Content.Screens;
 using Assets.Replays;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
@@ -13,29 +11,14 @@ namespace Game.Tests.Replays;
 [Trait("Category", "Slow")]
 public sealed class ReplayRecordingTests : IDisposable
 {
-    private readonly TestWorld test = new();
-    private readonly GameMaster master;
+    private readonly ForestScene test = new();
+    private GameMaster master => test.Master;
 
-    public ReplayRecordingTests()
-    {
-        SceneCatalog.RegisterAll();
-        master = WorldScene.Build();
-        GameScreens.Attach(master);
-        test.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        test.Dispose();
-        GameSingletons.Forget();
-    }
+    public void Dispose() => test.Dispose();
 
     private void StartRouteLevel()
     {
-        var data = DataContainer.instance!;
-        data.gameMode = DataContainer.GameModes.CAREER;
-        data.currentLevel = Array.FindIndex(LevelTable.Create(), l => !l.enableCargo && !l.loadLogs && l.enableCrashes);
-        master.StartGame();
+        test.StartCareerLevel(ForestScene.FirstRouteLevel);
     }
 
     private void Drive(float seconds)

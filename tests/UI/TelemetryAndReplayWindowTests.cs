@@ -1,8 +1,5 @@
-using Assets.Content.Levels;
-using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Assets.Replays;
-using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
 using Assets.Telemetry;
 using Engine;
@@ -21,22 +18,10 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
     // Dear ImGui's dark style draws a focused window's title bar in this colour, which nothing in the game uses.
     private static readonly (int R, int G, int B) ImGuiTitleBar = (41, 74, 122);
 
-    private readonly TestWorld test = new();
-    private readonly GameMaster master;
+    private readonly ForestScene test = new();
+    private GameMaster master => test.Master;
 
-    public TelemetryAndReplayWindowTests()
-    {
-        SceneCatalog.RegisterAll();
-        master = WorldScene.Build();
-        GameScreens.Attach(master);
-        test.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        test.Dispose();
-        GameSingletons.Forget();
-    }
+    public void Dispose() => test.Dispose();
 
     [WindowFact]
     public void F3_while_driving_shows_the_telemetry_window_over_the_game()
@@ -96,10 +81,7 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
 
     private void StartRouteLevel()
     {
-        var data = DataContainer.instance!;
-        data.gameMode = DataContainer.GameModes.CAREER;
-        data.currentLevel = Array.FindIndex(LevelTable.Create(), l => !l.enableCargo && !l.loadLogs && l.enableCrashes);
-        master.StartGame();
+        test.StartCareerLevel(ForestScene.FirstRouteLevel);
         test.Frames(2);
     }
 
