@@ -7,7 +7,7 @@ namespace Engine;
 
 /// <summary>
 /// One Jitter2 body and the engine objects it stands for: a rigid body with every collider down to the next
-/// body, or a single static collider. The Jitter2 body sits at the centre of mass; the transform sits at the
+/// body, or the static colliders of one object. The Jitter2 body sits at the centre of mass; the transform sits at the
 /// object's origin, so poses convert through the local centre of mass.
 /// </summary>
 internal sealed class PhysicsHost

@@ -15,7 +15,8 @@ internal sealed class PhysicsWorld : IWorldModule
     private readonly HashSet<Collider> colliders = new();
     private readonly HashSet<Rigidbody> bodies = new();
     private readonly List<MeshCollider> meshColliders = new();
-    private readonly Dictionary<Collider, PhysicsHost> staticHosts = new();
+    /// <summary>The static colliders of one object share one body: a forest's trunks are one body a tile, not thousands.</summary>
+    private readonly Dictionary<Transform, PhysicsHost> staticHosts = new();
     private readonly List<PhysicsHost> hosts = new();
     private readonly List<(int depth, PhysicsHost host)> bodyOrder = new();
     private readonly HashSet<Collider> staleColliders = new();
@@ -130,10 +131,10 @@ internal sealed class PhysicsWorld : IWorldModule
         var rb = Collider.FindBody(c.transform);
         if (rb != null) return rb.host;
         if (!c.HasShapes) return null;
-        if (!staticHosts.TryGetValue(c, out var h))
+        if (!staticHosts.TryGetValue(c.transform, out var h))
         {
             h = AddHost(new PhysicsHost(jitter, null, c.transform));
-            staticHosts[c] = h;
+            staticHosts[c.transform] = h;
         }
         return h;
     }
@@ -145,9 +146,9 @@ internal sealed class PhysicsWorld : IWorldModule
         if (c is WheelCollider w) h.wheels.Remove(w);
         c.host = null;
         c.shapes.Clear();
-        if (staticHosts.TryGetValue(c, out var own) && own == h)
+        if (staticHosts.TryGetValue(c.transform, out var own) && own == h && h.colliders.Count == 0)
         {
-            staticHosts.Remove(c);
+            staticHosts.Remove(c.transform);
             RemoveHost(h);
         }
         else staleHosts.Add(h);

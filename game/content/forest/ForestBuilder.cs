@@ -5,13 +5,16 @@ namespace Assets.Content.Forest;
 
 /// <summary>
 /// Merges the forest into square tiles, each with a near mesh of detailed trees and a far mesh of plain cones,
-/// so the whole forest draws in a few dozen calls; rocks are merged per tile too and collide.
+/// so the whole forest draws in a few dozen calls; rocks are merged per tile too and collide, and every tree
+/// stands on a trunk collider, a plain box as tall as a cab.
 /// </summary>
 public static class ForestBuilder
 {
     public const float TileSize = 128f;
     public const float NearDistance = 150f;
     public const float FarDistance = 460f;
+    /// <summary>Height of a trunk's collider, metres: taller than any cab or load, so nothing drives through a tree.</summary>
+    public const float TrunkHeight = 5f;
 
     public static GameObject Build(Landscape land, Transform parent, PhysicsMaterial stone)
     {
@@ -29,9 +32,11 @@ public static class ForestBuilder
                 far[i, j] = new MeshBuilder();
                 stones[i, j] = new MeshBuilder();
             }
+        var trunks = new List<TreeSpot>[tiles, tiles];
         foreach (var t in trees)
         {
             var (i, j) = Tile(t.Position, tiles);
+            (trunks[i, j] ??= new()).Add(t);
             TreeShapes.Near(near[i, j], t);
             TreeShapes.Far(far[i, j], t);
         }
@@ -54,6 +59,7 @@ public static class ForestBuilder
                     var lod = tile.AddComponent<LodGroup>();
                     lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(FarDistance, farRenderer) };
                 }
+                if (trunks[i, j] is { } standing) Trunks(tile.transform, centre, standing, stone);
                 if (stones[i, j].VertexCount > 0)
                 {
                     var mesh = MeshTools.Recentred(stones[i, j].ToMesh("Rocks"), centre);
@@ -65,6 +71,21 @@ public static class ForestBuilder
                 }
             }
         return root;
+    }
+
+    // Boxes rather than the trunks' prisms: a box is the cheapest shape to collide with, and each is a static
+    // body of its own that the physics never pairs with another static one.
+    private static void Trunks(Transform tile, Vector3 centre, List<TreeSpot> standing, PhysicsMaterial surface)
+    {
+        var trunks = new GameObject("Trunks", tile);
+        foreach (var t in standing)
+        {
+            var box = trunks.AddComponent<BoxCollider>();
+            float side = 2f * TreeShapes.TrunkRadius(t.Kind);
+            box.size = new Vector3(side, TrunkHeight, side);
+            box.center = t.Position - centre + new Vector3(0f, TrunkHeight / 2f, 0f);
+            box.material = surface;
+        }
     }
 
     private static (int, int) Tile(Vector3 p, int tiles) =>

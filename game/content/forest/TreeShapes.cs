@@ -14,6 +14,9 @@ public static class TreeShapes
     private static readonly Color SnowCap = new(0.88f, 0.9f, 0.94f);
     private static readonly Color Stone = new(0.5f, 0.49f, 0.47f);
 
+    /// <summary>The trunk's radius at its foot, for each kind of tree.</summary>
+    public static float TrunkRadius(TreeKind kind) => kind switch { TreeKind.Spruce => 0.22f, TreeKind.Pine => 0.2f, _ => 0.16f };
+
     public static void Near(MeshBuilder b, TreeSpot t)
     {
         float h = t.Height, yaw = t.Yaw * Rotations.Deg2Rad;
@@ -21,7 +24,7 @@ public static class TreeShapes
         switch (t.Kind)
         {
             case TreeKind.Spruce:
-                Prism(b, p, 0.22f, h * 0.3f, 5, yaw, Bark);
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.3f, 5, yaw, Bark);
                 for (int k = 0; k < 3; k++)
                 {
                     float y0 = h * (0.18f + 0.24f * k), tier = h * (0.46f - 0.07f * k);
@@ -30,12 +33,12 @@ public static class TreeShapes
                 }
                 break;
             case TreeKind.Pine:
-                Prism(b, p, 0.2f, h * 0.62f, 5, yaw, Bark);
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.62f, 5, yaw, Bark);
                 Cone(b, p + new Vector3(0, h * 0.5f, 0), h * 0.17f, h * 0.32f, 6, yaw, Tint(PineGreen, 1f, t));
                 Cone(b, p + new Vector3(0, h * 0.7f, 0), h * 0.12f, h * 0.3f, 6, yaw + 0.5f, Tint(PineGreen, 1.1f, t));
                 break;
             default:
-                Prism(b, p, 0.16f, h * 0.55f, 5, yaw, BirchBark);
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.55f, 5, yaw, BirchBark);
                 Blob(b, p + new Vector3(0, h * 0.62f, 0), new Vector3(h * 0.2f, h * 0.26f, h * 0.2f), yaw, Tint(BirchGreen, 1f, t));
                 break;
         }
