@@ -13,6 +13,7 @@ internal sealed class RayQuery
     private readonly List<IDynamicTreeProxy> candidates = new();
     private int mask;
     private PhysicsHost? ignored;
+    private bool staticOnly;
 
     public RayQuery(Jitter2.World jitter)
     {
@@ -25,11 +26,13 @@ internal sealed class RayQuery
         if (proxy is not IColliderShape shape) return false;
         var owner = shape.Owner;
         if ((owner.isTrigger && proxy is ColliderShape) || (mask & (1 << owner.gameObject.layer)) == 0) return false;
-        return ignored == null || ((RigidBodyShape)proxy).RigidBody?.Tag != ignored;
+        var body = ((RigidBodyShape)proxy).RigidBody;
+        if (staticOnly && body?.MotionType != Jitter2.Dynamics.MotionType.Static) return false;
+        return ignored == null || body?.Tag != ignored;
     }
 
     /// <summary>The nearest hit along a ray; direction need not be normalised.</summary>
-    public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, PhysicsHost? ignore, out RaycastHit hit)
+    public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, PhysicsHost? ignore, out RaycastHit hit, bool onlyStatic = false)
     {
         hit = default;
         var len = direction.Length();
@@ -37,11 +40,13 @@ internal sealed class RayQuery
         var dir = direction / len;
         mask = layerMask;
         ignored = ignore;
+        staticOnly = onlyStatic;
         // Jitter2's triangle test can miss a ray running exactly along an edge two triangles share (wheels
         // standing on a grid's round coordinates); a second ray a tenth of a millimetre aside finds the ground.
         var found = CastOnce(origin, dir, maxDistance, out var proxy, out var normal, out var lambda)
             || CastOnce(origin + EdgeNudge, dir, maxDistance, out proxy, out normal, out lambda);
         ignored = null;
+        staticOnly = false;
         if (!found || proxy is not IColliderShape s) return false;
         hit = new RaycastHit
         {
@@ -68,6 +73,7 @@ internal sealed class RayQuery
         var dir = direction / len;
         mask = layerMask;
         ignored = null;
+        staticOnly = false;
         candidates.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();

@@ -7,7 +7,8 @@ namespace Assets.Cameras;
 /// <summary>
 /// The chase view: follows the truck from behind, swinging round after it faster the faster it goes, rising
 /// to its full height at speed, widening its view with speed and leaning into side slips. Reversing briskly
-/// swings it round in front, looking back along the way the truck is going.
+/// swings it round in front, looking back along the way the truck is going. Where a tree, a building or the
+/// ground stands between the truck and the camera, the camera comes in in front of it, so the truck stays in sight.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Backwards speed (m/s) beyond which the camera turns to face the way the truck is going.</summary>
     private const float ReverseSwingSpeed = 10f / 3f;
     private const float SlipLimit = 35f, SlipRate = 2f, MaxRoll = 10f;
+    /// <summary>How far (metres) the camera keeps in front of what it pulls in before, and how near the truck it may come.</summary>
+    private const float PullInMargin = 0.4f, NearestPullIn = 2f;
 
     public Transform? playerCar;
     public float distance = 6f;
@@ -33,6 +36,11 @@ public sealed class ChaseCamera : Behaviour
     private Transform? rigidOf;
     private Camera? cam;
     private float tiltAngle;
+    // The height the view follows at; kept apart from the camera's own, which a pull-in moves.
+    private float level;
+    private bool levelTaken;
+
+    protected override void OnEnable() => levelTaken = false;
 
     protected override void Start()
     {
@@ -63,15 +71,27 @@ public sealed class ChaseCamera : Behaviour
         if (useSmoothRotation) rotationDamping = Lerp(0f, MaxTurnRate, s / FullTurnSpeed);
         if (w.Z < -ReverseSwingSpeed) wantedHeading += 180f;
         float heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
-        float level = Lerp(transform.position.Y, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);
+        if (!levelTaken) (level, levelTaken) = (transform.position.Y, true);
+        level = Lerp(level, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);
 
         var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, heading, 0f)) * distance;
         var at = playerCar.position - back;
-        transform.position = new Vector3(at.X, level, at.Z);
-        transform.LookAt(playerCar.position + new Vector3(0f, heightOffset, 0f));
+        var look = playerCar.position + new Vector3(0f, heightOffset, 0f);
+        transform.position = PulledIn(look, new Vector3(at.X, level, at.Z));
+        transform.LookAt(look);
 
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(e.X, e.Y, Math.Clamp(tiltAngle, -MaxRoll, MaxRoll));
+    }
+
+    // Along the line from the point looked at out to the camera, the first piece of the static world is where
+    // the view must stop; the truck and its loads move, so they never block it.
+    private static Vector3 PulledIn(Vector3 look, Vector3 wanted)
+    {
+        var outwards = wanted - look;
+        float reach = outwards.Length();
+        if (reach < 1e-3f || !Physics.RaycastStatic(look, outwards, out var hit, reach + PullInMargin)) return wanted;
+        return look + outwards / reach * MathF.Max(hit.distance - PullInMargin, MathF.Min(NearestPullIn, reach));
     }
 
     private void TakeBody()

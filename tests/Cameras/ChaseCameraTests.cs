@@ -56,6 +56,37 @@ public sealed class ChaseCameraTests
     }
 
     [Theory]
+    // What stands behind the truck, between it and where the camera would hang: nothing, a trunk of the static
+    // world, or a load that moves (a body), which never blocks the view.
+    [InlineData("nothing", false)]
+    [InlineData("trunk", true)]
+    [InlineData("moving load", false)]
+    public void The_camera_comes_in_in_front_of_the_static_world_between_it_and_the_truck_and_goes_back_out_after(string behind, bool pulledIn)
+    {
+        using var rig = new CameraRig();
+        rig.Chase.distance = 10f;
+        rig.Chase.height = 3f;
+        var truck = rig.Trucks[0].transform.position;
+        var block = new GameObject("Behind");
+        block.transform.position = truck + new Vector3(0f, 2f, -6f);
+        if (behind != "nothing") block.AddComponent<BoxCollider>().size = new Vector3(0.5f, 8f, 0.5f);
+        if (behind == "moving load") block.AddComponent<Rigidbody>().useGravity = false;
+        Drive(rig, Vector3.Zero, 3f);
+
+        var look = truck + new Vector3(0f, rig.Chase.heightOffset, 0f);
+        var camera = rig.Rig.transform.position;
+        float away = Vector2.Distance(new Vector2(truck.X, truck.Z), new Vector2(camera.X, camera.Z));
+        if (pulledIn) Assert.True(away < 6f - 0.2f, $"the camera hangs {away:F2} m behind, beyond the trunk at 6 m");
+        else Assert.Equal(10f, away, 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(look - camera), rig.Rig.transform.forward) > 0.9999f);
+
+        EngineObject.DestroyImmediate(block);
+        Drive(rig, Vector3.Zero, 1f);
+        camera = rig.Rig.transform.position;
+        Assert.Equal(10f, Vector2.Distance(new Vector2(truck.X, truck.Z), new Vector2(camera.X, camera.Z)), 2);
+    }
+
+    [Theory]
     // Forward speed (m/s) after the truck turns a quarter right, the most heading the camera may still lag.
     [InlineData(0f, 90f, 90f)]
     [InlineData(20f, 0f, 25f)]
