@@ -20,21 +20,21 @@ public static class StandInTruck
         root.SetActive(false);
         root.transform.SetPositionAndRotation(position, rotation);
         var body = root.AddComponent<Rigidbody>();
-        body.mass = TruckTuning.EmptyMass + (loaded ? TruckTuning.LoadMass : 0f);
-        body.centerOfMass = loaded ? TruckTuning.LoadedCentreOfMass : TruckTuning.EmptyCentreOfMass;
-        foreach (var (centre, size) in TruckTuning.BodyBoxes) TrackShapes.Box("Body", root.transform, centre, size, paint);
-        if (loaded) TrackShapes.Box("Load", root.transform, TruckTuning.LoadBox.centre, TruckTuning.LoadBox.size, logs);
+        body.mass = StandInTuning.EmptyMass + (loaded ? StandInTuning.LoadMass : 0f);
+        body.centerOfMass = loaded ? StandInTuning.LoadedCentreOfMass : StandInTuning.EmptyCentreOfMass;
+        foreach (var (centre, size) in StandInTuning.BodyBoxes) TrackShapes.Box("Body", root.transform, centre, size, paint);
+        if (loaded) TrackShapes.Box("Load", root.transform, StandInTuning.LoadBox.centre, StandInTuning.LoadBox.size, logs);
 
         var truck = root.AddComponent<TruckController>();
-        TruckTuning.Apply(truck);
-        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, "Front Left", -1f, TruckTuning.FrontAxleZ);
-        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, "Front Right", 1f, TruckTuning.FrontAxleZ);
-        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, "Rear Left", -1f, TruckTuning.RearAxleZ);
-        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, "Rear Right", 1f, TruckTuning.RearAxleZ);
+        StandInTuning.Apply(truck);
+        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, "Front Left", -1f, StandInTuning.FrontAxleZ);
+        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, "Front Right", 1f, StandInTuning.FrontAxleZ);
+        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, "Rear Left", -1f, StandInTuning.RearAxleZ);
+        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, "Rear Right", 1f, StandInTuning.RearAxleZ);
         if (extraRearAxle)
         {
-            var (l, lm) = Wheel(root, "Extra Rear Left", -1f, TruckTuning.ExtraRearAxleZ);
-            var (r, rm) = Wheel(root, "Extra Rear Right", 1f, TruckTuning.ExtraRearAxleZ);
+            var (l, lm) = Wheel(root, "Extra Rear Left", -1f, StandInTuning.ExtraRearAxleZ);
+            var (r, rm) = Wheel(root, "Extra Rear Right", 1f, StandInTuning.ExtraRearAxleZ);
             truck.extraRearWheelsCollider = [l, r];
             truck.extraRearWheelsTransform = [lm, rm];
         }
@@ -46,16 +46,16 @@ public static class StandInTruck
     private static (WheelCollider, Transform) Wheel(GameObject root, string name, float side, float z)
     {
         var mount = new GameObject(name, root.transform);
-        mount.transform.localPosition = new Vector3(side * TruckTuning.HalfTrack, 0f, z);
+        mount.transform.localPosition = new Vector3(side * StandInTuning.HalfTrack, 0f, z);
         var wheel = mount.AddComponent<WheelCollider>();
-        wheel.radius = TruckTuning.WheelRadius;
-        wheel.mass = TruckTuning.WheelMass;
-        wheel.suspensionDistance = TruckTuning.SuspensionDistance;
-        wheel.suspensionSpring = TruckTuning.Suspension;
+        wheel.radius = StandInTuning.WheelRadius;
+        wheel.mass = StandInTuning.WheelMass;
+        wheel.suspensionDistance = StandInTuning.SuspensionDistance;
+        wheel.suspensionSpring = StandInTuning.Suspension;
         mount.AddComponent<WheelFriction>();
 
         var model = new GameObject(name + " Model", root.transform);
-        model.AddComponent<MeshFilter>().mesh = Primitives.Cylinder(TruckTuning.WheelRadius, 0.45f, 16, Axis.X, tyre);
+        model.AddComponent<MeshFilter>().mesh = Primitives.Cylinder(StandInTuning.WheelRadius, 0.45f, 16, Axis.X, tyre);
         model.AddComponent<MeshRenderer>();
         return (wheel, model.transform);
     }

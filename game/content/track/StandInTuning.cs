@@ -5,7 +5,7 @@ using Engine;
 namespace Assets.Content.Track;
 
 /// <summary>The stand-in truck's tuning: body, load, wheels, suspension, engine, gearbox, brakes and aids, in one place.</summary>
-public static class TruckTuning
+public static class StandInTuning
 {
     // ---- body (local axes: root at the suspension mounts, +z forward) ----
     public const float EmptyMass = 10000f;
