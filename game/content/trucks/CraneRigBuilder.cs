@@ -29,41 +29,19 @@ public static class CraneRigBuilder
     /// <summary>Name of the trigger between the jaws that picks logs up.</summary>
     public const string GrabName = "Grab";
 
+    /// <summary>The crane's moving nodes, as built.</summary>
+    private sealed record Rig(Transform Mount, Transform Slew, Transform Unit1, Transform Unit2, Transform Unit3, Transform Hand,
+        Transform Top, Transform Bottom, List<Collider> Solids);
+
     public static Manipulator Build(GameObject truck, TruckLayout l)
     {
-        // The rig's own forward points to the truck's rear, so raising a boom is a negative pitch.
-        var mount = Node("CraneMount", truck.transform, new Vector3(0f, l.FrameY + 0.2f, l.CraneZ));
-        mount.localRotation = Rotations.FromEuler(0f, 180f, 0f);
-        Show(mount, Primitives.Cylinder(0.45f, 0.4f, 10, Axis.Y, TruckShapes.Steel), Vector3.Zero);
-        var hydraulics = mount.gameObject.AddComponent<AudioSource>();
+        var rig = Parts(truck.transform, l, solid: true);
+        var hydraulics = rig.Mount.gameObject.AddComponent<AudioSource>();
         hydraulics.clip = CraneSound.Hydraulics();
         hydraulics.loop = true;
         hydraulics.playOnAwake = false;
 
-        var slew = Node("CraneBase", mount, new Vector3(0f, 0.2f, 0f));
-        Show(slew, Primitives.Cylinder(0.22f, Column, 10, Axis.Y, CraneYellow), new Vector3(0f, Column / 2f, 0f));
-
-        var unit1 = Node("Boom1", slew, new Vector3(0f, Column, 0f));
-        var solids = new List<Collider>();
-        Moving(unit1);
-        solids.Add(Solid(unit1, new Vector3(0.3f, 0.35f, Boom1), CraneYellow, new Vector3(0f, 0f, Boom1 / 2f)));
-        Show(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
-
-        var unit2 = Node("Boom2", unit1, new Vector3(0f, -KnuckleDrop, Boom1));
-        Moving(unit2);
-        solids.Add(Solid(unit2, new Vector3(0.24f, 0.28f, Boom2), CraneYellow, new Vector3(0f, 0f, Boom2 / 2f)));
-        Show(unit2, Primitives.Cylinder(0.18f, 0.4f, 10, Axis.X, TruckShapes.Steel), Vector3.Zero);
-
-        var unit3 = Node("Rotator", unit2, new Vector3(0f, 0f, Boom2));
-        var hand = Node("Hand", unit3, Vector3.Zero);
-        hand.localEulerAngles = new Vector3(-HandPitch, 0f, 0f);
-        Moving(hand);
-        Show(hand, Primitives.Cylinder(0.12f, 0.6f, 8, Axis.Y, TruckShapes.Chassis), new Vector3(0f, -0.3f, 0f));
-        solids.Add(Solid(hand, new Vector3(0.7f, 0.18f, 0.4f), CraneYellow, new Vector3(0f, -0.65f, 0f)));
-
-        var top = Jaw(hand, "JawTop", 1f, 0f);
-        var bottom = Jaw(hand, "JawBottom", -1f, -LowerJawSet);
-        var grab = new GameObject(GrabName, hand) { tag = Tag };
+        var grab = new GameObject(GrabName, rig.Hand) { tag = Tag };
         grab.transform.localPosition = new Vector3(0f, -1.3f, 0f);
         var trigger = grab.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
@@ -73,18 +51,73 @@ public static class CraneRigBuilder
         crane.sensitivity = Sensitivity;
         crane.grabSensitivity = GrabSensitivity;
         crane.hydSound = hydraulics;
-        crane.rotTransform = slew;
-        crane.unit1 = unit1;
-        crane.unit2 = unit2;
-        crane.unit3 = unit3;
-        crane.unit4_top = top;
-        crane.unit4_bottom = bottom;
+        crane.rotTransform = rig.Slew;
+        crane.unit1 = rig.Unit1;
+        crane.unit2 = rig.Unit2;
+        crane.unit3 = rig.Unit3;
+        crane.unit4_top = rig.Top;
+        crane.unit4_bottom = rig.Bottom;
         crane.ReleaseUp();
         grab.AddComponent<CraneGrab>().crane = crane;
-        var contacts = mount.gameObject.AddComponent<CraneContacts>();
+        var contacts = rig.Mount.gameObject.AddComponent<CraneContacts>();
         contacts.truck = truck.GetComponent<Rigidbody>();
-        contacts.solids = solids.ToArray();
+        contacts.solids = rig.Solids.ToArray();
         return crane;
+    }
+
+    /// <summary>
+    /// The same crane only to be looked at, parked on the bed as every attempt starts with it: no bodies, no
+    /// colliders, no controls. <paramref name="offset"/> moves it with the model's body.
+    /// </summary>
+    public static void Model(Transform truck, TruckLayout l, Vector3 offset)
+    {
+        var rig = Parts(truck, l, solid: false);
+        rig.Mount.localPosition += offset;
+        // The parked pose: joints at zero, the hand plumb and the jaws shut, as the stowing move leaves them.
+        rig.Unit3.localEulerAngles = new Vector3(HandPitch, 0f, 0f);
+        rig.Top.localEulerAngles = new Vector3(30f, 0f, 0f);
+        rig.Bottom.localEulerAngles = new Vector3(-4f, 0f, 0f);
+    }
+
+    // The rig's own forward points to the truck's rear, so raising a boom is a negative pitch. A solid crane's
+    // moving parts are bodies with colliders; a look-only one is shapes alone.
+    private static Rig Parts(Transform truck, TruckLayout l, bool solid)
+    {
+        var mount = Node("CraneMount", truck, new Vector3(0f, l.FrameY + 0.2f, l.CraneZ));
+        mount.localRotation = Rotations.FromEuler(0f, 180f, 0f);
+        Show(mount, Primitives.Cylinder(0.45f, 0.4f, 10, Axis.Y, TruckShapes.Steel), Vector3.Zero);
+
+        var slew = Node("CraneBase", mount, new Vector3(0f, 0.2f, 0f));
+        Show(slew, Primitives.Cylinder(0.22f, Column, 10, Axis.Y, CraneYellow), new Vector3(0f, Column / 2f, 0f));
+        var solids = new List<Collider>();
+        void Arm(Transform joint, Vector3 size, Vector3 offset)
+        {
+            if (!solid)
+            {
+                Show(joint, Primitives.Box(size, CraneYellow), offset);
+                return;
+            }
+            Moving(joint);
+            solids.Add(Solid(joint, size, CraneYellow, offset));
+        }
+
+        var unit1 = Node("Boom1", slew, new Vector3(0f, Column, 0f));
+        Arm(unit1, new Vector3(0.3f, 0.35f, Boom1), new Vector3(0f, 0f, Boom1 / 2f));
+        Show(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
+
+        var unit2 = Node("Boom2", unit1, new Vector3(0f, -KnuckleDrop, Boom1));
+        Arm(unit2, new Vector3(0.24f, 0.28f, Boom2), new Vector3(0f, 0f, Boom2 / 2f));
+        Show(unit2, Primitives.Cylinder(0.18f, 0.4f, 10, Axis.X, TruckShapes.Steel), Vector3.Zero);
+
+        var unit3 = Node("Rotator", unit2, new Vector3(0f, 0f, Boom2));
+        var hand = Node("Hand", unit3, Vector3.Zero);
+        hand.localEulerAngles = new Vector3(-HandPitch, 0f, 0f);
+        Show(hand, Primitives.Cylinder(0.12f, 0.6f, 8, Axis.Y, TruckShapes.Chassis), new Vector3(0f, -0.3f, 0f));
+        Arm(hand, new Vector3(0.7f, 0.18f, 0.4f), new Vector3(0f, -0.65f, 0f));
+
+        var top = Jaw(hand, "JawTop", 1f, 0f);
+        var bottom = Jaw(hand, "JawBottom", -1f, -LowerJawSet);
+        return new Rig(mount, slew, unit1, unit2, unit3, hand, top, bottom, solids);
     }
 
     // A jaw swings about its hinge on the hand; a positive pitch swings its tip towards the other jaw's side of

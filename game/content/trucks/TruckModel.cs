@@ -6,8 +6,8 @@ using Engine;
 namespace Assets.Content.Trucks;
 
 /// <summary>
-/// A truck of the catalogue only to be looked at: the body and wheels the driven truck wears, with no physics or
-/// controller, standing on its wheels with its origin on the ground under the middle of its length.
+/// A truck of the catalogue only to be looked at: the body, wheels and parked crane the driven truck wears, with no
+/// physics or controller, standing on its wheels with its origin on the ground under the middle of its length.
 /// </summary>
 public static class TruckModel
 {
@@ -23,6 +23,7 @@ public static class TruckModel
         foreach (var z in l.AxleZ)
             foreach (var side in new[] { -1f, 1f })
                 MeshTools.Show(truck.transform, "Wheel", wheel).transform.localPosition = new Vector3(side * design.HalfTrack, design.WheelRadius, z + lift.Z);
+        CraneRigBuilder.Model(truck.transform, l, lift);
         if (loaded)
             foreach (var (_, at) in BedLoad.For(DataContainer.LevelSettings.CargoType.LOGS, l))
                 MeshTools.Show(truck.transform, "Log", LoadBuilder.LogMesh).transform.localPosition = at + lift;
