@@ -37,8 +37,11 @@ public sealed class LevelObjectsWorldTests : IDisposable
 
         StartLevel(3);
         Assert.Equal(new[] { "Signpost_Level_4" }, ShownSignposts());
-        var start = master.spawnPoints[levels[3].startPointNum - 1].position;
-        Assert.InRange(System.Numerics.Vector3.Distance(GameObject.Find("Signpost_Level_4")!.transform.position, start), 3f, 20f);
+        // Beside the road a few metres ahead of the truck as it starts, so the chase view shows it.
+        var truck = master.playerCarGO!.transform;
+        var toSign = GameObject.Find("Signpost_Level_4")!.transform.position - truck.position;
+        Assert.InRange(toSign.Length(), 5f, 20f);
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toSign), truck.forward) > 0.5f, $"the signpost is not ahead of the truck: {toSign}");
 
         UIMaster.instance.NextLevel();
         Assert.Equal(new[] { "Signpost_Level_5" }, ShownSignposts());

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Assets.Content.Forest;
 using Assets.Source.DataControl.GameData;
 using Engine;
 
-namespace Assets.Content.Forest;
+namespace Assets.Content.Scenes;
 
 /// <summary>
 /// A signpost for each route level beside its start, its board pointing the way to the level's first gate;
@@ -19,13 +20,16 @@ public static class LevelSignposts
     {
         var root = new GameObject("LevelSignposts", parent);
         var mesh = SignpostMesh();
+        var roads = new RoadRoute(land.Roads);
         return levels.Select((level, i) =>
         {
             if (level.loadLogs || level.checkPoints.Length == 0) return null;
             var start = WorldPlacement.Spawn(land, WorldLayout.Spawns[level.startPointNum - 1]);
             var gate = WorldPlacement.CheckPoint(land, WorldLayout.CheckPoints.First(c => c.Number == level.checkPoints[0]));
-            // Beside the road, a few metres ahead of the truck, where the chase view sees it at the start.
-            var at = start.Position + Vector3.Transform(new Vector3(start.Road.HalfWidth + 2.5f, 0f, 9f), start.Rotation);
+            // Beside the road, a few metres ahead of the truck, which starts facing along its route (StartHeading).
+            var ahead = roads.SteerPoint(start.Position, gate.Position, StartHeading.Lookahead);
+            var facing = StartHeading.Heading(land, start.Position, ahead);
+            var at = start.Position + Vector3.Transform(new Vector3(start.Road.HalfWidth + 2.5f, 0f, 12f), facing);
             at.Y = land.HeightAt(at.X, at.Z);
             var way = gate.Position - at;
             float yaw = MathF.Atan2(way.X, way.Z) * 180f / MathF.PI;
