@@ -1,6 +1,7 @@
 using Assets.Content.Ads;
 using Assets.Content.Scenes;
 using Assets.Source.DataControl.Master;
+using Assets.UI;
 using Engine;
 
 namespace Assets;
@@ -84,6 +85,7 @@ public static class Program
             return ExitOk;
         }
 
+        GameSettings.Apply();
         var world = new World();
         var host = new HostOptions
         {

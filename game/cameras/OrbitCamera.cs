@@ -3,10 +3,16 @@ using Engine;
 
 namespace Assets.Cameras;
 
-/// <summary>The orbit view: circles its target at a fixed radius, turned by dragging on the screen away from the HUD.</summary>
+/// <summary>
+/// The orbit view: circles its target at a fixed radius, turned by dragging on the screen away from the HUD;
+/// the settings can invert which way a vertical drag tilts it.
+/// </summary>
 public sealed class OrbitCamera : Behaviour
 {
     private const float DragScale = 0.02f;
+
+    /// <summary>True when dragging up tilts the view down, like a flight stick: the player's setting, given by the settings.</summary>
+    public static bool InvertPitch { get; set; }
 
     public Transform? target;
     public float distance = 10f;
@@ -39,7 +45,7 @@ public sealed class OrbitCamera : Behaviour
         if (target == null) return;
         var d = drag.Read(UIModule.Of(World.Current));
         x += d.X * xSpeed * DragScale;
-        y -= d.Y * ySpeed * DragScale;
+        y -= (InvertPitch ? -d.Y : d.Y) * ySpeed * DragScale;
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var r = Rotations.FromEuler(y, x, 0f);
         transform.rotation = r;

@@ -161,7 +161,7 @@ public sealed class AdsManager : Behaviour
     private void Resume()
     {
         fullScreenUp = false;
-        AudioListener.volume = SoundVolume.Level;
+        AudioListener.volume = GameSettings.SoundVolume;
         PlayClock.Refresh();
     }
 

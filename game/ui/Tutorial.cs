@@ -10,6 +10,8 @@ public sealed class Tutorial : Behaviour
     public string[] tutText = [];
     public GameMaster.GameState nextState;
     public int currentMessage;
+    /// <summary>How a message is worded on screen (for the layout the player drives with); as written when unset.</summary>
+    public Func<string, string>? wording;
 
     /// <summary>True when a message follows the one on screen.</summary>
     public bool HasNextMessage => currentMessage + 1 < tutText.Length;
@@ -18,7 +20,7 @@ public sealed class Tutorial : Behaviour
     public void UpdateTutorText(string[] tutorial)
     {
         tutText = tutorial;
-        textField!.text = tutText[0];
+        textField!.text = Worded(tutText[0]);
         currentMessage = 0;
     }
 
@@ -27,6 +29,8 @@ public sealed class Tutorial : Behaviour
     {
         if (!HasNextMessage) return;
         currentMessage++;
-        textField!.text = tutText[currentMessage];
+        textField!.text = Worded(tutText[currentMessage]);
     }
+
+    private string Worded(string message) => wording?.Invoke(message) ?? message;
 }

@@ -41,6 +41,9 @@ public sealed partial class TruckController : Behaviour
     public float maxspeed = 220f;
     private float engineRPM;
 
+    /// <summary>The engine's speed in revolutions per minute, as the dashboard shows it.</summary>
+    public float EngineRpm => engineRPM;
+
     // ---- gearbox ----
     public float[] gearSpeed = [];
     public int totalGears = 6;

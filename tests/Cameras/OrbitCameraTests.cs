@@ -86,6 +86,21 @@ public sealed class OrbitCameraTests : IDisposable
         Assert.Equal((0f, 0f), (orbit.yaw, orbit.pitch));
     }
 
+    [Fact]
+    public void With_the_invert_setting_a_drag_down_tilts_the_view_the_other_way()
+    {
+        OrbitCamera.InvertPitch = true;
+        try
+        {
+            Drag(Mouse, Open, new Vector2(0f, 50f));
+            Assert.Equal(-12f, MathF.Round(orbit.pitch, 3));
+        }
+        finally
+        {
+            OrbitCamera.InvertPitch = false;
+        }
+    }
+
     [Theory]
     // Drag in window pixels (y down), the pitch and yaw it leaves.
     [InlineData(0f, 50f, 12f, 0f)]

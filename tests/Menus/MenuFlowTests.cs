@@ -91,16 +91,29 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_the_level_list_takes_the_furthest_open_job_to_the_garage()
+    {
+        scene.Data.levelSettings[1].state = DataContainer.LevelSettings.LevelState.Open;
+        scene.Click("Play Button");
+        scene.Click("Career Button");
+        scene.Click("Pine Valley Button");
+        global::Engine.Input.Simulate.TapKey(KeyCode.Return);
+        scene.Frames(3);
+        Assert.Equal(1, scene.Data.currentLevel);
+        Assert.True(GameObject.FindObjectOfType<GarageMenu>()!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Closing_the_settings_keeps_the_volume_at_once()
     {
         scene.Level.StartCareer();
         scene.Master.ChangeGameState(GameState.Pause);
         scene.Click("Settings Button");
-        GameObject.FindObjectsOfType<Slider>().Single(s => s.name == "Volume" && s.isActiveAndEnabled).value = 0.25f;
+        GameObject.FindObjectsOfType<Slider>().Single(s => s.name == "Sound Volume" && s.isActiveAndEnabled).value = 0.25f;
         scene.Click("Close Button");
 
         Preferences.Reload();
-        Assert.Equal(0.25f, SoundVolume.Level);
+        Assert.Equal(0.25f, GameSettings.SoundVolume);
     }
 
     [Fact]

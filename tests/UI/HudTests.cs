@@ -121,6 +121,23 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_lever_follows_the_automatic_gearbox_into_reverse_and_back_without_taking_it_over()
+    {
+        var truck = StartCareerLevel();
+        var lever = scene.Ui.gearBoxScrollbar!;
+        Assert.Equal(0f, lever.value);
+        // What the gearbox does when the brake is held at a stop, and when the gas is pressed again.
+        truck.reverseGear = true;
+        scene.Frames(1);
+        Assert.Equal(1f, lever.value);
+        Assert.True(truck.automaticGear);
+        truck.reverseGear = false;
+        scene.Frames(1);
+        Assert.Equal(0f, lever.value);
+        Assert.True(truck.automaticGear);
+    }
+
+    [Fact]
     public void The_gearbox_button_works_only_while_allowed_and_its_hidden_look_is_left_alone()
     {
         scene.Ui.DefaultGear();

@@ -150,6 +150,9 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
 
     private bool IsKeyHeld(KeyCode key) => key != KeyCode.None && pointerSource.IsKeyHeld(key);
 
-    /// <summary>True when a tap at the centre of the widget would land on it (or on a part of it).</summary>
-    private bool OnTop(KeyBinding binding) => tree.Raycast(binding.rectTransform.canvasRect.center) is { } hit && hit.transform.IsChildOf(binding.transform);
+    /// <summary>
+    /// True when nothing else lies over the centre of the widget: a tap there would land on it (or on a part of
+    /// it), or on nothing at all, as on a widget of a faded layout that takes no taps but keeps its keys.
+    /// </summary>
+    private bool OnTop(KeyBinding binding) => tree.Raycast(binding.rectTransform.canvasRect.center) is not { } hit || hit.transform.IsChildOf(binding.transform);
 }

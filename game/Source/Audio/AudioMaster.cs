@@ -1,4 +1,5 @@
 using Assets.Source.Masters;
+using Assets.UI;
 using Assets.Vehicle;
 using Engine;
 using static Assets.Source.Masters.GameMaster;
@@ -69,7 +70,7 @@ public sealed class AudioMaster : Behaviour
         if (holder.GetComponent<AudioListener>() == null) holder.AddComponent<AudioListener>();
         buttonClickSource = holder.AddComponent<AudioSource>();
         BGSource = holder.AddComponent<AudioSource>();
-        BGSource.volume = musicVolume;
+        SetMusicVolume(musicVolume);
         levelResultSource = holder.AddComponent<AudioSource>();
         gearShiftSource = holder.AddComponent<AudioSource>();
         foreach (var source in new[] { buttonClickSource, BGSource, levelResultSource, gearShiftSource }) source.playOnAwake = false;
@@ -97,7 +98,22 @@ public sealed class AudioMaster : Behaviour
         if (BGSource != null && BGSource.isPlaying) BGSource.Stop();
         TakeMusicSource(gameSource, levelBGClip);
         CreateAndPlay(BGSource, levelBGClip);
-        if (BGSource != null) BGSource.volume = LevelMusicVolume;
+        SetMusicVolume(LevelMusicVolume);
+    }
+
+    private float musicBaseVolume = 1f;
+
+    // The player's music setting scales the volume each track is mixed at.
+    private void SetMusicVolume(float baseVolume)
+    {
+        musicBaseVolume = baseVolume;
+        RefreshMusicVolume();
+    }
+
+    /// <summary>Plays the music at the player's music setting from now on.</summary>
+    public void RefreshMusicVolume()
+    {
+        if (BGSource != null) BGSource.volume = musicBaseVolume * GameSettings.MusicVolume;
     }
 
     // An authored source holding the track carries the music instead of the camera's own; the last one wins.

@@ -46,7 +46,9 @@ public static class GameScreens
 
         var hud = HudScreen.Build(t, ui);
         GameObject? modeMenu = null, levelList = null, garage = null;
-        var startMenu = StartMenuScreen.Build(t, ui);
+        SettingsView? settings = null;
+        void OpenSettings(GameObject from) => settings!.Open(from);
+        var startMenu = StartMenuScreen.Build(t, ui, OpenSettings);
         levelList = LevelListScreen.Build(t, levels, () => modeMenu!, () => garage!);
         garage = GarageScreen.Build(t, () => levelList, () => modeMenu!);
         modeMenu = ModeMenuScreen.Build(t, ui, levelList, garage);
@@ -60,17 +62,19 @@ public static class GameScreens
         menus.UILevelsMenu = levelList;
         menus.ChangeModeMenu = modeMenu;
         menus.tutorial = tutorial;
-        menus.pauseScreen = PauseScreen.Build(t, ui);
+        menus.pauseScreen = PauseScreen.Build(t, ui, OpenSettings);
         menus.winScreen = ResultScreens.Win(t, ui);
         menus.loseScreen = ResultScreens.Lose(t, ui);
         menus.loadingScreen = LoadingScreen.Build(t);
         menus.menuCamera = menuCamera;
         menus.gameCamera = gameCamera;
+        // Over every screen it can be opened from.
+        settings = SettingsScreen.Build(t, ui);
         SaveNoticeBar.Build(t);
         var clock = root.AddComponent<PlayClock>();
         clock.haltingScreens.Add(menus.pauseScreen);
         clock.haltingScreens.Add(hud.map);
-        root.AddComponent<DesktopConventions>();
+        root.AddComponent<DesktopConventions>().notice = NoticeBar.Build(t);
         root.SetActive(true);
         return hud;
     }

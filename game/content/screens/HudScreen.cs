@@ -24,9 +24,10 @@ public sealed class HudWidgets
 }
 
 /// <summary>
-/// The driving HUD: timer, crash counter, pause, map, camera and rescue at the top; steering (wheel or arrows)
-/// on the left; pedals, gear lever, gearbox and the aids on the right; the countdown in the middle. Every
-/// control is bound from the key map, keys and gamepad alike, and has its key written on it.
+/// The driving HUD: timer, crash counter, pause, map, camera and rescue at the top; the dashboard at the
+/// bottom; the countdown in the middle. Its touch layout puts steering (wheel or arrows) on the left and the
+/// pedals, gear lever, gearbox and the aids on the right; its desktop layout shows a line of keys instead.
+/// Every control is bound from the key map, keys and gamepad alike, and has its key written on it.
 /// </summary>
 internal static class HudScreen
 {
@@ -41,15 +42,27 @@ internal static class HudScreen
         dirtImage.raycastTarget = false;
 
         TopBar(t, ui, out var cameraButton, out var rescueButton);
+        var touch = Ui.Fill(t, "Touch Layout");
+        var touchGroup = touch.AddComponent<CanvasGroup>();
+        var tl = touch.transform;
         var controls = hud.AddComponent<TouchControls>();
-        Steering(t, ui, controls);
-        Pedals(t, ui, controls);
-        Gearbox(t, ui);
-        var lightButton = Aids(t, ui);
+        Steering(tl, ui, controls);
+        Pedals(tl, ui, controls);
+        Gearbox(tl, ui);
+        var lightButton = Aids(tl, ui);
+        DashboardPanel.Build(t);
+        var (desktopGroup, hint) = DesktopStrip(t);
         Countdown(t, ui);
         var (crane, joysticks, sliders, craneView) = CranePanelScreen.Build(canvas, hud);
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyMap.Crane, UiStyle.Small).gameObject;
+        var layout = canvas.gameObject.AddComponent<HudLayout>();
+        layout.touchControls = touchGroup;
+        layout.desktopControls = desktopGroup;
+        layout.hud = hud;
+        layout.hint = hint;
+        layout.keyboardHint = DesktopHint(c => c.KeysText);
+        layout.gamepadHint = DesktopHint(c => c.Pad);
         ui.CraneUI = crane;
         ui.BindGearLever();
         // Last, so it lies over every control.
@@ -143,6 +156,7 @@ internal static class HudScreen
         Ui.Label(lever.transform, "D", "D", UiStyle.Body, Ui.Bottom, new Vector2(-36f, 10f), new Vector2(30f, 30f), color: UiStyle.Good);
         Ui.Label(lever.transform, "R", "R", UiStyle.Body, Ui.Top, new Vector2(-36f, -10f), new Vector2(30f, 30f), color: UiStyle.Danger);
         ui.gearBoxScrollbar = lever;
+        lever.gameObject.AddComponent<GearLeverFollow>();
         ui.gearBoxButton = Ui.Button(t, "Gear Lever Button", "D/R", Ui.BottomRight, new Vector2(-370f, 45f), new Vector2(90f, 50f), UiStyle.Control, null, KeyMap.GearLever, UiStyle.Small);
 
         // The gearbox button shows the gear and flips the lever, only while the truck stands still.
@@ -184,6 +198,27 @@ internal static class HudScreen
         on.SetActive(false);
         return (off, on);
     }
+
+    // The desktop layout: the controls' keys (or pad inputs) in a line along the bottom, clear of the dashboard.
+    private static (CanvasGroup group, Text hint) DesktopStrip(Transform t)
+    {
+        var strip = Ui.Fill(t, "Desktop Layout");
+        var group = strip.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var bar = Ui.Box(strip.transform, "Keys", Ui.Bottom, new Vector2(0f, 18f), new Vector2(1260f, 30f), UiStyle.Control, 8f);
+        var hint = Ui.Caption(bar.transform, "", UiStyle.Small - 3f, UiStyle.Muted);
+        return (group, hint);
+    }
+
+    private static readonly (string name, ControlBinding[] controls)[] DesktopControls =
+    [
+        ("gas", [KeyMap.Gas]), ("brake / reverse", [KeyMap.Brake]), ("steer", [KeyMap.SteerLeft, KeyMap.SteerRight]), ("handbrake", [KeyMap.Handbrake]),
+        ("low gear", [KeyMap.LowGear]), ("diff lock", [KeyMap.DiffLock]), ("lights", [KeyMap.Lights]), ("horn", [KeyMap.Horn]),
+        ("crane", [KeyMap.Crane]), ("pause", [KeyMap.Pause]),
+    ];
+
+    private static string DesktopHint(Func<ControlBinding, string> written) =>
+        string.Join("   ", DesktopControls.Select(c => string.Join(" ", c.controls.Select(written).Distinct()) + " " + c.name));
 
     private static void Countdown(Transform t, UIMaster ui)
     {

@@ -6,7 +6,7 @@ using Engine;
 
 namespace Assets.Content.Screens;
 
-/// <summary>The career level list: one button per level of the table, locked ones with a padlock.</summary>
+/// <summary>The career level list: one button per level of the table, locked ones with a padlock, and Enter for the furthest open one.</summary>
 internal static class LevelListScreen
 {
     private const int Columns = 7;
@@ -22,17 +22,21 @@ internal static class LevelListScreen
         var rows = (levels.Length + Columns - 1) / Columns;
         // Centred a little low, clear of the title and hint above.
         var origin = new Vector2(-(Columns - 1) * Cell.X / 2f, (rows - 1) * Cell.Y / 2f - 40f);
+        var entries = new Button[levels.Length];
         for (var i = 0; i < levels.Length; i++)
         {
             var at = origin + new Vector2(i % Columns * Cell.X, -(i / Columns) * Cell.Y);
-            LevelEntry(t, i + 1, levels[i], at, () => { screen.SetActive(false); garage().SetActive(true); });
+            entries[i] = LevelEntry(t, i + 1, levels[i], at, () => { screen.SetActive(false); garage().SetActive(true); });
         }
         Ui.Button(t, "Back Button", "BACK", Ui.BottomLeft, new Vector2(150f, 60f), new Vector2(220f, 60f), UiStyle.Secondary,
             () => { screen.SetActive(false); modeMenu().SetActive(true); }, KeyCode.Escape);
+        // The keyboard's way in: the furthest open job, the one a career goes on with.
+        Ui.Button(t, "Next Job Button", "NEXT JOB", Ui.BottomRight, new Vector2(-170f, 60f), new Vector2(300f, 60f), UiStyle.Accent,
+            () => entries.LastOrDefault(e => e.IsInteractable())?.onClick.Invoke(), KeyCode.Return);
         return screen;
     }
 
-    private static void LevelEntry(Transform parent, int number, DataContainer.LevelSettings level, Vector2 at, Action openGarage)
+    private static Button LevelEntry(Transform parent, int number, DataContainer.LevelSettings level, Vector2 at, Action openGarage)
     {
         var go = Ui.Box(parent, "Level " + number, Ui.Centre, at, Cell - new Vector2(24f, 24f), UiStyle.Accent);
         var button = go.AddComponent<Button>();
@@ -46,6 +50,7 @@ internal static class LevelListScreen
         Ui.Label(go.transform, "Task", task, UiStyle.Small - 2f, Ui.Bottom, new Vector2(0f, 20f), new Vector2(130f, 26f), color: UiStyle.DarkInk);
         if (level.night) Ui.Label(go.transform, "Night", "NIGHT", UiStyle.Small - 4f, Ui.Top, new Vector2(0f, -14f), new Vector2(130f, 22f), color: UiStyle.DarkInk);
         entry.lockGO = Padlock(go.transform);
+        return button;
     }
 
     private static GameObject Padlock(Transform parent)

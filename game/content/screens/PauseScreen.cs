@@ -1,5 +1,4 @@
 using System.Numerics;
-using Assets.Source.DataControl.Master;
 using Assets.Source.Masters;
 using Assets.UI;
 using Engine;
@@ -12,17 +11,16 @@ internal static class PauseScreen
     /// <summary>How many controls the sheet's left column lists (the driving ones); the rest go to the right.</summary>
     public static readonly int LeftColumn = Array.IndexOf(KeyMap.All, KeyMap.Screenshot) + 1;
 
-    public static GameObject Build(Transform canvas, UIMaster ui)
+    public static GameObject Build(Transform canvas, UIMaster ui, Action<GameObject> openSettings)
     {
         var screen = Ui.Screen(canvas, "Pause Screen", UiStyle.Shade);
         var t = screen.transform;
         var menu = Ui.Box(t, "Menu", Ui.Centre, new Vector2(-445f, 0f), new Vector2(370f, 520f), UiStyle.PanelLight);
         var m = menu.transform;
-        GameObject? settings = null;
         Ui.Label(m, "Title", "PAUSED", UiStyle.Title, Ui.Top, new Vector2(0f, -60f), new Vector2(340f, 80f), color: UiStyle.Accent);
         Ui.Button(m, "Resume Button", "RESUME", Ui.Top, new Vector2(0f, -160f), new Vector2(320f, 70f), UiStyle.Accent, ui.PauseOff, KeyMap.Pause);
         Ui.Button(m, "Restart Button", "RESTART", Ui.Top, new Vector2(0f, -250f), new Vector2(320f, 64f), UiStyle.Secondary, ui.Restart, KeyCode.R);
-        Ui.Button(m, "Settings Button", "SETTINGS", Ui.Top, new Vector2(0f, -334f), new Vector2(320f, 64f), UiStyle.Secondary, () => settings!.SetActive(true), KeyCode.O);
+        Ui.Button(m, "Settings Button", "SETTINGS", Ui.Top, new Vector2(0f, -334f), new Vector2(320f, 64f), UiStyle.Secondary, () => openSettings(screen), KeyCode.O);
         Ui.Button(m, "Menu Button", "MAIN MENU", Ui.Top, new Vector2(0f, -418f), new Vector2(320f, 64f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Backspace);
 
         var sheet = Ui.Box(t, "Keys", Ui.Centre, new Vector2(190f, 0f), new Vector2(880f, 660f), UiStyle.Panel);
@@ -40,33 +38,6 @@ internal static class PauseScreen
             Ui.Label(s, c.Control + " Keys", c.KeysText, UiStyle.Small - 3f, Ui.Top, new Vector2(x + 80f, y), new Vector2(110f, 30f), TextAnchor.MiddleLeft, UiStyle.Accent);
             Ui.Label(s, c.Control + " Pad", c.Pad, UiStyle.Small - 4f, Ui.Top, new Vector2(x + 185f, y), new Vector2(130f, 30f), TextAnchor.MiddleLeft, UiStyle.Muted);
         }
-        // Last, so the window lies over the menu and the sheet.
-        settings = SettingsWindow(t, ui);
         return screen;
-    }
-
-    // Picking a scheme closes the window (the HUD keeps it shut for a few frames after the pick).
-    private static GameObject SettingsWindow(Transform parent, UIMaster ui)
-    {
-        var window = Ui.Fill(parent, "Settings Window");
-        Ui.Paint(window, UiStyle.Shade, 0f);
-        var box = Ui.Box(window.transform, "Box", Ui.Centre, Vector2.Zero, new Vector2(1140f, 560f), UiStyle.PanelLight);
-        var b = box.transform;
-        Ui.Label(b, "Title", "SETTINGS", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(600f, 50f), color: UiStyle.Accent);
-        Ui.Label(b, "Steering", "STEERING", UiStyle.Body, Ui.Top, new Vector2(0f, -95f), new Vector2(600f, 40f), color: UiStyle.Muted);
-        SchemeCards.Build(b, new Vector2(0f, 45f), ui.ControlsDriveWheel, ui.ControlsArrows, ui.ControlsGyro, 0.8f);
-        Ui.Label(b, "Volume Caption", "VOLUME", UiStyle.Body, Ui.Bottom, new Vector2(-380f, 110f), new Vector2(200f, 40f), TextAnchor.MiddleLeft);
-        var volume = Ui.Slider(b, "Volume", Ui.Bottom, new Vector2(40f, 110f), new Vector2(560f, 22f), SliderDirection.LeftToRight);
-        volume.SetValueWithoutNotify(SoundVolume.Level);
-        volume.onValueChanged.AddPersistentListener(SoundVolume.Set);
-        Ui.Button(b, "Close Button", "CLOSE", Ui.Bottom, new Vector2(0f, 45f), new Vector2(220f, 56f), UiStyle.Secondary, () =>
-        {
-            window.SetActive(false);
-            // The settings are kept as soon as the player is done with them, not at the end of the run.
-            SavePoint.Reach();
-        }, KeyCode.Return);
-        window.SetActive(false);
-        ui.kostilUIcloseWindow = window;
-        return window;
     }
 }

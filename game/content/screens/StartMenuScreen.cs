@@ -4,10 +4,10 @@ using Engine;
 
 namespace Assets.Content.Screens;
 
-/// <summary>The title screen: the game's name, play and quit, and the studio's other games in a corner.</summary>
+/// <summary>The title screen: the game's name, play, settings and quit, and the studio's other games in a corner.</summary>
 internal static class StartMenuScreen
 {
-    public static GameObject Build(Transform canvas, UIMaster ui)
+    public static GameObject Build(Transform canvas, UIMaster ui, Action<GameObject> openSettings)
     {
         var screen = Ui.Screen(canvas, "Start Menu", UiStyle.Backdrop);
         var t = screen.transform;
@@ -15,8 +15,9 @@ internal static class StartMenuScreen
         Ui.Label(t, "Title", "LOGGING TRUCK", UiStyle.Title * 1.4f, Ui.Centre, new Vector2(0f, 175f), new Vector2(1200f, 110f), color: UiStyle.Accent);
         Ui.Label(t, "Subtitle", "Heavy haulage through the northern forest", UiStyle.Body, Ui.Centre, new Vector2(0f, 95f), new Vector2(1000f, 40f), color: UiStyle.Muted);
         Ui.Button(t, "Play Button", "PLAY", Ui.Centre, new Vector2(0f, -60f), new Vector2(360f, 84f), UiStyle.Accent, ui.OpenLevelsMenu, KeyCode.Return, UiStyle.Heading);
-        Ui.Button(t, "Quit Button", "QUIT", Ui.Centre, new Vector2(0f, -170f), new Vector2(360f, 64f), UiStyle.Secondary, Application.Quit, KeyCode.Escape);
-        Ui.Label(t, "Hint", "Mouse or keyboard: the keys are written on every button.", UiStyle.Small, Ui.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 30f), color: UiStyle.Muted);
+        Ui.Button(t, "Settings Button", "SETTINGS", Ui.Centre, new Vector2(0f, -160f), new Vector2(360f, 64f), UiStyle.Secondary, () => openSettings(screen), KeyCode.O);
+        Ui.Button(t, "Quit Button", "QUIT", Ui.Centre, new Vector2(0f, -245f), new Vector2(360f, 64f), UiStyle.Secondary, Application.Quit, KeyCode.Escape);
+        Ui.Label(t, "Hint", "Mouse, keyboard or gamepad: keys are written on the buttons; the d-pad, A and B work the menus.", UiStyle.Small, Ui.Bottom, new Vector2(-180f, 40f), new Vector2(860f, 30f), color: UiStyle.Muted);
         CrossPromoPanel.Build(t);
         return screen;
     }

@@ -12,6 +12,7 @@ internal static class TutorialPanelScreen
     {
         var screen = Ui.Screen(canvas, "Tutorial", UiStyle.Shade);
         var tutorial = screen.AddComponent<Tutorial>();
+        tutorial.wording = TutorialWording.ForCurrentLayout;
         var card = Ui.Box(screen.transform, "Card", Ui.Centre, new Vector2(0f, 40f), new Vector2(820f, 380f), UiStyle.PanelLight);
         var c = card.transform;
         Ui.Label(c, "Title", "BEFORE YOU GO", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(700f, 50f), color: UiStyle.Accent);

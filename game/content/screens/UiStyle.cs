@@ -6,9 +6,10 @@ namespace Assets.Content.Screens;
 internal static class UiStyle
 {
     public static readonly Color Backdrop = new(0.07f, 0.1f, 0.09f);
-    public static readonly Color Panel = new(0.11f, 0.14f, 0.13f, 0.94f);
-    public static readonly Color PanelLight = new(0.18f, 0.22f, 0.2f, 0.96f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    // Panels are opaque, and the shade under a modal panel dims what lies behind it well below reading.
+    public static readonly Color Panel = new(0.11f, 0.14f, 0.13f);
+    public static readonly Color PanelLight = new(0.18f, 0.22f, 0.2f);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.8f);
     public static readonly Color Accent = new(0.96f, 0.63f, 0.16f);
     public static readonly Color Secondary = new(0.27f, 0.32f, 0.3f);
     public static readonly Color Good = new(0.36f, 0.72f, 0.34f);

@@ -127,4 +127,23 @@ public class KeyBindingTests
         }
         Assert.Equal(2, clicks);
     }
+
+    [Fact]
+    public void A_widget_that_takes_no_taps_keeps_its_key_until_a_screen_covers_it()
+    {
+        using var ui = new UIScene();
+        var pedal = ui.Widget<Pedal>("Gas", new Vector2(1150, 100), new Vector2(100, 150));
+        pedal.gameObject.AddComponent<Image>().raycastTarget = false;
+        pedal.gameObject.AddComponent<KeyBinding>().key = KeyCode.W;
+
+        ui.Pointers.HoldKey(KeyCode.W);
+        ui.Frame();
+        Assert.True(pedal.held);
+        ui.Pointers.ReleaseKey(KeyCode.W);
+        ui.Frame();
+        ui.Widget<Image>("Pause Screen", new Vector2(640, 360), new Vector2(1280, 720));
+        ui.Pointers.HoldKey(KeyCode.W);
+        ui.Frame();
+        Assert.Equal(1, pedal.presses);
+    }
 }

@@ -1,0 +1,59 @@
+using Assets.UI;
+using Assets.Vehicle;
+using Engine;
+using static Assets.Source.Masters.GameMaster;
+using ScriptedInput = Engine.Input;
+
+namespace Game.Tests.UI;
+
+/// <summary>The dashboard's speed, gear, rpm bar and lamps, read from the truck in play.</summary>
+public sealed class DashboardTests
+{
+    [Theory]
+    [InlineData(true, false, 0, 3f, 0.5f, true, "R")]
+    [InlineData(true, true, 0, 3f, 0.5f, true, "R")]
+    [InlineData(false, true, 2, 10f, 0.5f, true, "L")]
+    [InlineData(false, false, 0, 0.5f, 0f, true, "N")]
+    [InlineData(false, false, 3, 40f, 0.8f, false, "N")]
+    [InlineData(false, false, 0, 0.5f, 0.6f, true, "1")]
+    [InlineData(false, false, 5, 80f, 0f, true, "6")]
+    public void The_gear_reads_R_L_N_or_the_gears_number(bool reverse, bool lowGear, int gear, float speed, float gas, bool engine, string shown) =>
+        Assert.Equal(shown, Dashboard.GearLetter(reverse, lowGear, gear, speed, gas, engine));
+
+    [Fact]
+    public void Driving_off_the_dashboard_shows_the_trucks_speed_gear_rpm_and_lamps()
+    {
+        using var scene = new ScreenScene();
+        scene.Master.ChangeGameState(GameState.StartLevel);
+        scene.Run(4f);
+        var dashboard = GameObject.FindObjectOfType<Dashboard>()!;
+        var truck = scene.Master.playerCarGO!.GetComponent<TruckController>()!;
+        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true)!;
+        (truck.gasPedalUI, truck.handbrakeUI, truck.mobileController) = (controls.gas, controls.handbrake, true);
+        Assert.Equal("N", dashboard.gearText!.text);
+
+        // The test scene's truck floats without wheels: it is carried along at 36 km/h with the gas held.
+        var body = truck.GetComponent<Rigidbody>()!;
+        ScriptedInput.Simulate.PressKey(KeyCode.W);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            body.velocity = truck.transform.forward * 10f;
+            scene.Frames(1);
+        }
+        Assert.Equal(MathF.Round(truck.speed).ToString("0"), dashboard.speedText!.text);
+        Assert.True(truck.speed > 3f, $"the truck only reached {truck.speed} km/h");
+        Assert.Equal((truck.currentGear + 1).ToString(), dashboard.gearText.text);
+        Assert.Equal(truck.EngineRpm / truck.maxEngineRPM, dashboard.rpmFill!.fillAmount, 3);
+        Assert.True(dashboard.rpmFill.fillAmount > 0f);
+        ScriptedInput.Simulate.ReleaseKey(KeyCode.W);
+
+        Assert.Equal(dashboard.lampOff, dashboard.lowGearLamp!.color);
+        scene.Ui.LowGear();
+        ScriptedInput.Simulate.PressKey(KeyCode.Space);
+        scene.Run(0.5f);
+        Assert.Equal(dashboard.lampOn, dashboard.lowGearLamp.color);
+        Assert.Equal(dashboard.lampOn, dashboard.handbrakeLamp!.color);
+        Assert.Equal(dashboard.lampOff, dashboard.diffLockLamp!.color);
+        Assert.Equal("L", dashboard.gearText.text);
+    }
+}
