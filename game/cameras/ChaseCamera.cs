@@ -21,6 +21,8 @@ public sealed class ChaseCamera : Behaviour
     private const float SlipLimit = 35f, SlipRate = 2f, MaxRoll = 10f;
     /// <summary>How far (metres) the camera keeps in front of what it pulls in before, and how near the truck it may come.</summary>
     private const float PullInMargin = 0.4f, NearestPullIn = 2f;
+    /// <summary>A truck that moved farther than this (metres) in one frame was put somewhere: a start or a rescue.</summary>
+    private const float JumpDistance = 15f;
 
     public Transform? playerCar;
     public float distance = 6f;
@@ -39,6 +41,7 @@ public sealed class ChaseCamera : Behaviour
     // The height the view follows at; kept apart from the camera's own, which a pull-in moves.
     private float level;
     private bool levelTaken;
+    private Vector3 lastTruckAt;
 
     protected override void OnEnable() => levelTaken = false;
 
@@ -73,6 +76,14 @@ public sealed class ChaseCamera : Behaviour
         float heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
         if (!levelTaken) (level, levelTaken) = (transform.position.Y, true);
         level = Lerp(level, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);
+        // A truck put down somewhere new stands still, and a view that follows by speed would stay wherever it
+        // hung, beside or in front of it: the view starts again behind it.
+        if (Vector3.Distance(playerCar.position, lastTruckAt) > JumpDistance)
+        {
+            heading = wantedHeading;
+            level = wantedHeight - AtRestDrop;
+        }
+        lastTruckAt = playerCar.position;
 
         var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, heading, 0f)) * distance;
         var at = playerCar.position - back;

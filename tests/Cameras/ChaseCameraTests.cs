@@ -55,6 +55,21 @@ public sealed class ChaseCameraTests
         Assert.True(Vector3.Dot(aim, camera.forward) > 0.9999f);
     }
 
+    [Fact]
+    public void A_truck_put_down_somewhere_new_has_the_view_behind_it_at_once_though_it_stands_still()
+    {
+        using var rig = new CameraRig();
+        rig.Chase.distance = 8f;
+        Drive(rig, Vector3.Zero, 1f);
+        var truck = rig.Trucks[0].transform;
+        truck.SetPositionAndRotation(truck.position + new Vector3(100f, 0f, 40f), Rotations.FromEuler(0f, 120f, 0f));
+        Drive(rig, Vector3.Zero, 2f * CameraRig.Frame);
+
+        var behind = truck.position - truck.forward * 8f;
+        var camera = rig.Rig.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(behind.X, behind.Z), new Vector2(camera.X, camera.Z)) < 0.05f, $"the camera hangs at {camera}, not behind the truck");
+    }
+
     [Theory]
     // What stands behind the truck, between it and where the camera would hang: nothing, a trunk of the static
     // world, or a load that moves (a body), which never blocks the view.
