@@ -90,7 +90,20 @@ internal sealed unsafe class GpuMesh
         }
         for (int i = 0; i < tris.Count; i++) m.Indices[i] = tris[i];
         Raylib.UploadMesh(ref m, false);
+        // Drawing reads only the buffers on the card and, to choose indexed drawing, the index pointer; the
+        // rest of the copy kept in memory would double the resident size of the world's meshes.
+        Release(ref m.Vertices);
+        Release(ref m.Normals);
+        Release(ref m.TexCoords);
+        Release(ref m.Colors);
         return m;
+    }
+
+    private static void Release<T>(ref T* buffer) where T : unmanaged
+    {
+        if (buffer == null) return;
+        Raylib.MemFree(buffer);
+        buffer = null;
     }
 
     /// <summary>
