@@ -11,7 +11,7 @@ namespace Game.Bench;
 /// Start-up of the game to its first drawn menu frame in a window on the current DISPLAY (`--start-up`),
 /// phase by phase from the moment the process started: the runtime, each phase of building the world, the
 /// rest of the scene, the window, the static colliders, the first frame. Then the next frames of the menu,
-/// which pay for whatever the physics put off.
+/// which pay for whatever the physics put off, and the resident memory after them.
 /// </summary>
 public static class StartUpBench
 {
@@ -60,6 +60,7 @@ public static class StartUpBench
                 world.Frame(1f / 60f);
             }
             Console.WriteLine($"{$"the next {FollowingFrames} frames",-30} {clock.Elapsed.TotalMilliseconds,8:F0} ms");
+            Console.WriteLine($"{"resident memory then",-30} {Environment.WorkingSet / (1024 * 1024),8} MB");
         }
         finally
         {

@@ -183,6 +183,11 @@ public sealed class World : IDisposable
         foreach (var m in modules) m.FrameEnd(t.deltaTime);
         Routines.Resume(Coroutine.WaitKind.EndOfFrame);
         RunDestroys();
+        if (compactAfterFrame && Display.HasWindow)
+        {
+            compactAfterFrame = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (pendingScene != null)
         {
             var name = pendingScene;
@@ -353,5 +358,12 @@ public sealed class World : IDisposable
         destroyQueue.Clear();
         SceneName = name;
         build(this);
+        compactAfterFrame = true;
     }
+
+    // A scene is built from a great deal of short-lived data (the landscape's fields, meshes on their way to the
+    // card). Once its first frame is on screen, one compacting collection hands that memory back to the system
+    // (about 100 MB of the forest world's) instead of keeping it as the heap's high-water mark. Headless runs
+    // and tests load scenes by the hundred and skip it.
+    private bool compactAfterFrame;
 }
