@@ -12,6 +12,20 @@ internal static class VehicleWheels
 {
     /// <summary>A bump stop this many times stiffer than the spring catches the wheel at the top of its travel.</summary>
     private const float BumpStopFactor = 10f;
+    /// <summary>Ground steeper than this (cosine of its angle to the suspension) is the face of an edge, not ground to stand on.</summary>
+    private const float MinGroundNormal = 0.5f;
+    /// <summary>The bump stop's damping, as a multiple of the suspension damper's.</summary>
+    private const float BumpStopDamping = 1f;
+    /// <summary>How fast (m/s) the tyre climbs an edge the ground's shape put under it.</summary>
+    private const float ClimbSpeed = 1f;
+    /// <summary>How fast (m/s) it climbs on when its suspension cannot carry its load without the bump stop.</summary>
+    private const float OverloadedClimbSpeed = 0.2f;
+    /// <summary>
+    /// A rise of the ground under the wheel in one step up to this much (m), or up to what a slope of
+    /// <see cref="MaxSlope"/> rises over the way the wheel went, is the ground's shape, not an edge: it lifts the wheel at once.
+    /// </summary>
+    private const float SmoothRise = 0.03f;
+    private const float MaxSlope = 0.84f;
     /// <summary>A held wheel that has crept this far (m) has slid: it lets go and holds anew where it is.</summary>
     private const float MaxHoldDrift = 0.1f;
 
@@ -56,26 +70,59 @@ internal static class VehicleWheels
         {
             w.grounded = false;
             w.holding = false;
+            w.climb = 0f;
             w.extension = 1f;
             w.load = 0f;
             return;
         }
+        var groundVelocity = ray.collider.host?.PointVelocity(ray.point) ?? Vector3.Zero;
+        var relative = host.PointVelocity(ray.point) - groundVelocity;
+        var compressionRate = -Vector3.Dot(relative, up);
+        var reached = ray.distance - w.radius;
+        var slopeRise = (relative + up * compressionRate).Length() * dt * MaxSlope;
+        var extended = Climb(w, reached, compressionRate, MathF.Max(SmoothRise, slopeRise), dt);
         w.grounded = true;
         w.groundHost = ray.collider.host;
-        var extended = ray.distance - w.radius;
         w.extension = travel > 1e-6f ? extended / travel : 0f;
 
         var spring = w.suspensionSpring;
-        var groundVelocity = w.groundHost?.PointVelocity(ray.point) ?? Vector3.Zero;
-        var compressionRate = -Vector3.Dot(host.PointVelocity(ray.point) - groundVelocity, up);
         var push = spring.spring * (spring.targetPosition * travel - extended) + spring.damper * compressionRate;
-        if (extended < 0f) push += BumpStopFactor * spring.spring * -extended;
+        // The bump stop catches a wheel at the top of its travel. It is damped hard, like rubber, so it gives
+        // back less than it took and a hard landing or a kerb does not bounce the truck higher than it came.
+        if (extended < 0f) push += BumpStopFactor * spring.spring * -extended + BumpStopDamping * spring.damper * compressionRate;
         w.load = MathF.Max(push, 0f);
 
         var normal = Vector3.Dot(ray.normal, up) < 0f ? -ray.normal : ray.normal;
+        // A ray that meets the face of a step rather than the ground: the tyre rides up the edge, along the suspension.
+        if (Vector3.Dot(normal, up) < MinGroundNormal) normal = up;
         w.hit = new WheelHit { point = ray.point, normal = normal, force = w.load, collider = ray.collider };
         // The ground pushes along its normal; what lies along the ground is the tyre's, and friction limits it.
         host.AddImpulseAt(normal * (w.load * dt), ray.point + up * w.forceAppPointDistance);
+    }
+
+    /// <summary>
+    /// The suspension's extension once the tyre has climbed what the ground's shape put in its way: an edge
+    /// (a kerb, a step) that the ray meets in one step is taken up at <see cref="ClimbSpeed"/> over the next
+    /// steps, as a tyre's carcass and round shape ride onto an edge, instead of the wheel jumping up at once.
+    /// The slope of the ground and the body's own motion (a landing) compress the suspension at once.
+    /// </summary>
+    private static float Climb(WheelCollider w, float reached, float compressionRate, float smoothRise, float dt)
+    {
+        var expected = w.grounded ? w.lastReached - compressionRate * dt : reached;
+        var rise = expected - reached;
+        var climb = w.climb + MathF.Max(rise - MathF.Max(ClimbSpeed * dt, smoothRise), 0f);
+        // The tyre climbs only as far as the suspension has room: a wheel at the top of its travel waits for
+        // the spring to lift the body instead of slamming into the bump stop, unless the spring alone cannot
+        // carry the wheel's share of the weight; then the bump stop must, and the tyre climbs on slowly.
+        var room = MathF.Max(reached + climb, 0f);
+        var spring = w.suspensionSpring;
+        var springCarries = spring.spring * spring.targetPosition * w.suspensionDistance >= w.sprung * Physics.gravity.Length();
+        climb -= Math.Clamp(MathF.Max(MathF.Min(ClimbSpeed * dt, room), springCarries ? 0f : OverloadedClimbSpeed * dt), 0f, climb);
+        // Nor does a rising edge itself push the wheel past the top of its travel.
+        if (rise > smoothRise) climb = Math.Clamp(-reached, climb, climb + rise);
+        w.climb = climb;
+        w.lastReached = reached;
+        return reached + w.climb;
     }
 
     private static void RunTyre(PhysicsHost host, WheelCollider w, Vector3 gravity, float bodySpeed, float dt)

@@ -42,6 +42,9 @@ public sealed class WheelCollider : Collider
     internal float load;
     internal float sprung;
     internal PhysicsHost? groundHost;
+    /// <summary>Of a step under the wheel, the height (m) the tyre has still to climb; the ray's last reach.</summary>
+    internal float climb;
+    internal float lastReached;
     /// <summary>The brake holds the wheel still on the ground, at the anchor where it stopped.</summary>
     internal bool holding;
     internal Vector3 anchor;

@@ -39,7 +39,7 @@ public static class TruckCatalog
         {
             Name = "Bog Crawler", Price = 30000, Drive = WheelType.AWD, EngineTorque = 2900f, BrakeTorque = 75500f, Mass = 9000f,
             MaxSpeed = 55f, GearSpeeds = new[] { 7f, 14f, 24f, 37f, 55f }, PowerKw = 165f, Axles = 2, WheelRadius = 0.72f, HalfTrack = 1.15f,
-            Wheelbase = 4.4f, Cab = CabStyle.Tall, Paint = new Color(0.45f, 0.5f, 0.25f), Spring = 180000f, SteerAngle = 38f,
+            Wheelbase = 4.4f, Cab = CabStyle.Tall, Paint = new Color(0.45f, 0.5f, 0.25f), SteerAngle = 38f,
         },
         new()
         {
@@ -63,7 +63,7 @@ public static class TruckCatalog
         {
             Name = "Goliath 6x6", Price = 80000, Drive = WheelType.AWD, EngineTorque = 3300f, BrakeTorque = 134500f, Mass = 16500f,
             MaxSpeed = 75f, GearSpeeds = new[] { 9f, 18f, 30f, 43f, 58f, 75f }, PowerKw = 435f, Axles = 3, WheelRadius = 0.7f, HalfTrack = 1.2f,
-            Wheelbase = 5.2f, Cab = CabStyle.Flat, Paint = new Color(0.95f, 0.8f, 0.1f), Spring = 260000f, Damper = 24000f,
+            Wheelbase = 5.2f, Cab = CabStyle.Flat, Paint = new Color(0.95f, 0.8f, 0.1f),
         },
     };
 

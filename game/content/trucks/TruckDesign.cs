@@ -33,7 +33,5 @@ public sealed record TruckDesign
     public required CabStyle Cab { get; init; }
     public required Color Paint { get; init; }
     public float SteerAngle { get; init; } = 34f;
-    public float Spring { get; init; } = 220000f;
-    public float Damper { get; init; } = 20000f;
     public float AntiRoll { get; init; } = 22000f;
 }

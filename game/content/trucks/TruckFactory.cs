@@ -75,14 +75,15 @@ public static class TruckFactory
         var truck = root.AddComponent<TruckController>();
         Tune(truck, design);
         var wheelMesh = TruckShapes.Wheel(design);
-        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, design, wheelMesh, "FrontLeft", -1f, l.AxleZ[0]);
-        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, design, wheelMesh, "FrontRight", 1f, l.AxleZ[0]);
-        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, design, wheelMesh, "RearLeft", -1f, l.AxleZ[1]);
-        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, design, wheelMesh, "RearRight", 1f, l.AxleZ[1]);
+        var suspension = AxleSuspension.For(design, l, body.centerOfMass, SuspensionDistance);
+        (truck.frontLeftWheelCollider, truck.frontLeftWheelTransform) = Wheel(root, design, suspension[0], wheelMesh, "FrontLeft", -1f, l.AxleZ[0]);
+        (truck.frontRightWheelCollider, truck.frontRightWheelTransform) = Wheel(root, design, suspension[0], wheelMesh, "FrontRight", 1f, l.AxleZ[0]);
+        (truck.rearLeftWheelCollider, truck.rearLeftWheelTransform) = Wheel(root, design, suspension[1], wheelMesh, "RearLeft", -1f, l.AxleZ[1]);
+        (truck.rearRightWheelCollider, truck.rearRightWheelTransform) = Wheel(root, design, suspension[1], wheelMesh, "RearRight", 1f, l.AxleZ[1]);
         if (design.Axles == 3)
         {
-            var (lc, lt) = Wheel(root, design, wheelMesh, "ExtraRearLeft", -1f, l.AxleZ[2]);
-            var (rc, rt) = Wheel(root, design, wheelMesh, "ExtraRearRight", 1f, l.AxleZ[2]);
+            var (lc, lt) = Wheel(root, design, suspension[2], wheelMesh, "ExtraRearLeft", -1f, l.AxleZ[2]);
+            var (rc, rt) = Wheel(root, design, suspension[2], wheelMesh, "ExtraRearRight", 1f, l.AxleZ[2]);
             truck.extraRearWheelsCollider = new[] { lc, rc };
             truck.extraRearWheelsTransform = new[] { lt, rt };
         }
@@ -189,7 +190,7 @@ public static class TruckFactory
         return go;
     }
 
-    private static (WheelCollider, Transform) Wheel(GameObject root, TruckDesign design, Mesh mesh, string name, float side, float z)
+    private static (WheelCollider, Transform) Wheel(GameObject root, TruckDesign design, JointSpring suspension, Mesh mesh, string name, float side, float z)
     {
         var mount = new GameObject(name, root.transform);
         mount.transform.localPosition = new Vector3(side * design.HalfTrack, 0f, z);
@@ -197,7 +198,7 @@ public static class TruckFactory
         wheel.radius = design.WheelRadius;
         wheel.mass = WheelMass;
         wheel.suspensionDistance = SuspensionDistance;
-        wheel.suspensionSpring = new JointSpring { spring = design.Spring, damper = design.Damper, targetPosition = 0.5f };
+        wheel.suspensionSpring = suspension;
         mount.AddComponent<WheelFriction>();
         var model = new GameObject(name + "Model", root.transform);
         model.transform.localPosition = mount.transform.localPosition - new Vector3(0f, SuspensionDistance * 0.5f, 0f);
