@@ -18,6 +18,8 @@ internal static class VehicleWheels
     private const float BumpStopDamping = 1f;
     /// <summary>How fast (m/s) the tyre climbs an edge the ground's shape put under it.</summary>
     private const float ClimbSpeed = 1f;
+    /// <summary>The share of its travel a climbing tyre leaves the suspension before the bump stop.</summary>
+    private const float ClimbMargin = 0.1f;
     /// <summary>How fast (m/s) it climbs on when its suspension cannot carry its load without the bump stop.</summary>
     private const float OverloadedClimbSpeed = 0.2f;
     /// <summary>
@@ -110,16 +112,15 @@ internal static class VehicleWheels
     {
         var expected = w.grounded ? w.lastReached - compressionRate * dt : reached;
         var rise = expected - reached;
-        var climb = w.climb + MathF.Max(rise - MathF.Max(ClimbSpeed * dt, smoothRise), 0f);
-        // The tyre climbs only as far as the suspension has room: a wheel at the top of its travel waits for
-        // the spring to lift the body instead of slamming into the bump stop, unless the spring alone cannot
-        // carry the wheel's share of the weight; then the bump stop must, and the tyre climbs on slowly.
-        var room = MathF.Max(reached + climb, 0f);
+        // An edge is taken up whole over the next steps; a rise the ground's slope explains lifts the wheel now.
+        var climb = w.climb + (rise > smoothRise ? rise : 0f);
+        // The tyre climbs only while the suspension has room short of the top of its travel, so what the body
+        // does meanwhile (pitching onto the wheel) does not slam it into the bump stop; a wheel whose spring
+        // alone cannot carry its share of the weight must rest on the bump stop, and climbs on slowly.
+        var room = MathF.Max(reached + climb - ClimbMargin * w.suspensionDistance, 0f);
         var spring = w.suspensionSpring;
         var springCarries = spring.spring * spring.targetPosition * w.suspensionDistance >= w.sprung * Physics.gravity.Length();
         climb -= Math.Clamp(MathF.Max(MathF.Min(ClimbSpeed * dt, room), springCarries ? 0f : OverloadedClimbSpeed * dt), 0f, climb);
-        // Nor does a rising edge itself push the wheel past the top of its travel.
-        if (rise > smoothRise) climb = Math.Clamp(-reached, climb, climb + rise);
         w.climb = climb;
         w.lastReached = reached;
         return reached + w.climb;
