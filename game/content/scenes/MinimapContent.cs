@@ -20,7 +20,6 @@ public static class MinimapContent
     /// <summary>Vertical (and, the picture being square, horizontal) view: about 240 m across.</summary>
     public const float FieldOfView = 95f;
     public const float HudSide = 200f;
-    private const int PointsPerPiece = 64;
     private const int PointStride = 4;
 
     private static readonly Color Ground = new(0.2f, 0.33f, 0.2f);
@@ -73,34 +72,30 @@ public static class MinimapContent
         return r;
     }
 
-    // Ribbons a little above the ground, in pieces short enough that the camera's far plane leaves most of them out.
+    // Ribbons a little above the ground, one mesh each: a few thousand triangles in all, so one draw call each
+    // costs less than culling them in pieces would save.
     private static void FlatWorld(Landscape land, Transform parent)
     {
         var flat = new GameObject("Minimap Roads", parent) { layer = RenderLayers.Minimap };
         var river = land.River;
-        Ribbons(flat.transform, "River", river.Path.Points, i => river.Bed[i] + WorldLayout.WaterDepth, river.HalfWidth * 1.5f, MapPicture.Water);
+        Ribbon(flat.transform, "River", river.Path.Points, i => river.Bed[i] + WorldLayout.WaterDepth, river.HalfWidth * 1.5f, MapPicture.Water);
         foreach (var road in land.Roads)
-            Ribbons(flat.transform, road.Plan.Name, road.Path.Points, i => road.Heights[i] + 0.5f, road.HalfWidth * 1.5f,
+            Ribbon(flat.transform, road.Plan.Name, road.Path.Points, i => road.Heights[i] + 0.5f, road.HalfWidth * 1.5f,
                 road.Plan.Surface == RoadSurface.Asphalt ? MapPicture.Asphalt : MapPicture.Dirt);
     }
 
-    private static void Ribbons(Transform parent, string name, Vector2[] points, Func<int, float> height, float halfWidth, Color color)
+    private static void Ribbon(Transform parent, string name, Vector2[] points, Func<int, float> height, float halfWidth, Color color)
     {
         var picked = Enumerable.Range(0, points.Length).Where(i => i % PointStride == 0 || i == points.Length - 1).ToArray();
-        for (int start = 0, piece = 0; start < picked.Length - 1; start += PointsPerPiece, piece++)
+        var b = new MeshBuilder();
+        for (int k = 0; k + 1 < picked.Length; k++)
         {
-            var b = new MeshBuilder();
-            int end = Math.Min(start + PointsPerPiece, picked.Length - 1);
-            for (int k = start; k < end; k++)
-            {
-                int i = picked[k], j = picked[k + 1];
-                var along = Vector2.Normalize(points[j] - points[i]);
-                var side = new Vector2(along.Y, -along.X) * halfWidth;
-                Vector3 At(int n, Vector2 offset) => new(points[n].X + offset.X, height(n), points[n].Y + offset.Y);
-                b.AddQuad(At(i, -side), At(i, side), At(j, side), At(j, -side), Vector3.UnitY, color);
-            }
-            var centre = new Vector3(points[picked[start]].X, height(picked[start]), points[picked[start]].Y);
-            Flat(MeshTools.Show(parent, $"{name} {piece + 1}", MeshTools.Recentred(b.ToMesh("Minimap" + name), centre))).transform.position = centre;
+            int i = picked[k], j = picked[k + 1];
+            var along = Vector2.Normalize(points[j] - points[i]);
+            var side = new Vector2(along.Y, -along.X) * halfWidth;
+            Vector3 At(int n, Vector2 offset) => new(points[n].X + offset.X, height(n), points[n].Y + offset.Y);
+            b.AddQuad(At(i, -side), At(i, side), At(j, side), At(j, -side), Vector3.UnitY, color);
         }
+        Flat(MeshTools.Show(parent, name, b.ToMesh("Minimap" + name)));
     }
 }
