@@ -87,6 +87,7 @@ public static class WindowHost
     /// <summary>Frees what the world drew with and closes sound, input and the window opened by <see cref="Open"/>.</summary>
     internal static void Close(World world, HostOptions options)
     {
+        (Input.Device as IDisposable)?.Dispose();
         Input.Device = null;
         AudioOutput.Close();
         ScreenText.Unload();

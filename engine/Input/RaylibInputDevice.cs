@@ -4,9 +4,19 @@ using RlButton = Raylib_cs.GamepadButton;
 
 namespace Engine;
 
-/// <summary>Reads keyboard, mouse, touch and the first gamepad from Raylib (which polls the window in EndDrawing).</summary>
-internal sealed class RaylibInputDevice : IInputDevice
+/// <summary>
+/// Reads keyboard, mouse, touch and the first gamepad from Raylib (which polls the window in EndDrawing).
+/// Quick taps that Raylib's end-of-frame state misses still count, held for one frame: keys from its queue of
+/// presses, mouse buttons from the X server's own list of presses where there is one.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
+    // X server button bits (left, middle, right) and our mouse buttons (0 left, 1 right, 2 middle).
+    private static readonly (int bit, int button)[] MouseBits = [(1, 0), (2, 2), (4, 1)];
+
+    private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
+    private readonly bool[] reportedDown = new bool[InputState.MouseButtons];
+
     private static readonly (KeyCode ours, KeyboardKey raylib)[] Keys = BuildKeys();
     private static readonly Dictionary<KeyboardKey, KeyCode> OursByRaylib = Keys.ToDictionary(k => k.raylib, k => k.ours);
 
@@ -68,6 +78,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         into.mouse[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.mouse[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.pointer = Raylib.GetMousePosition();
+        AddQuickClicks(into);
         into.scroll = Raylib.GetMouseWheelMoveV();
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++) into.touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
@@ -83,4 +94,21 @@ internal sealed class RaylibInputDevice : IInputDevice
         foreach (var (ours, raylib) in Buttons)
             if (Raylib.IsGamepadButtonDown(0, raylib)) into.buttons.Add(ours);
     }
+
+    // A button pressed since the last frame that was up then and is up again now was a click shorter than a
+    // frame: it is held for this frame, so the release next frame clicks. Presses elsewhere on the display
+    // (another window, or while this one has no focus) do not count.
+    private void AddQuickClicks(InputState into)
+    {
+        var pressed = presses?.TakePresses() ?? 0;
+        var here = Raylib.IsWindowFocused() && into.pointer.X >= 0f && into.pointer.Y >= 0f
+            && into.pointer.X < Raylib.GetScreenWidth() && into.pointer.Y < Raylib.GetScreenHeight();
+        foreach (var (bit, button) in MouseBits)
+        {
+            if (here && (pressed & bit) != 0 && !into.mouse[button] && !reportedDown[button]) into.mouse[button] = true;
+            reportedDown[button] = into.mouse[button];
+        }
+    }
+
+    public void Dispose() => presses?.Dispose();
 }
