@@ -56,6 +56,8 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
         Raylib.SetWindowMinSize(Display.MinimumWidth, Display.MinimumHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        Display.SetMonitor((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
         Display.WindowChangePending = true;
         ApplyWindowRequests();
         Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -93,6 +95,7 @@ public static class WindowHost
         ScreenText.Unload();
         RenderModule.Of(world).Shutdown();
         Display.SetWindow(false, options.Width, options.Height);
+        Display.SetMonitor(null);
         Raylib.CloseWindow();
     }
 }

@@ -29,6 +29,9 @@ public static class Display
     /// <summary>True while frames wait for the screen's refresh.</summary>
     public static bool vSync { get; private set; } = true;
 
+    /// <summary>The size in pixels of the monitor the window is on; null with no window.</summary>
+    public static (int width, int height)? monitorSize { get; private set; }
+
     /// <summary>The windowed size last asked for, applied when the window is not full screen; null keeps the size.</summary>
     internal static (int width, int height)? RequestedSize { get; private set; }
     internal static bool WindowChangePending { get; set; }
@@ -44,6 +47,8 @@ public static class Display
     }
 
     internal static void SetFocused(bool value) => hostFocused = value;
+
+    internal static void SetMonitor((int width, int height)? size) => monitorSize = size;
 
     /// <summary>Pretends the window gained (true) or lost (false) the focus; null returns to the real window.</summary>
     public static void SimulateFocus(bool? value) => simulatedFocus = value;

@@ -24,6 +24,10 @@ public static class GameSettings
     /// <summary>The window sizes the settings step through, smallest first.</summary>
     public static readonly (int width, int height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
 
+    /// <summary>The window sizes that fit on a monitor of that size (all of them when it is not known), the smallest always.</summary>
+    public static (int width, int height)[] WindowSizesWithin((int width, int height)? monitor) =>
+        monitor is not { } m ? WindowSizes : [WindowSizes[0], .. WindowSizes.Skip(1).Where(s => s.width <= m.width && s.height <= m.height)];
+
     /// <summary>Everything the game plays, 0 to 1; full until the player turns it down.</summary>
     public static float SoundVolume
     {

@@ -75,6 +75,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(GameState.Pause, scene.State);
     }
 
+    [Theory]
+    [InlineData(1280, 720, "960x540 1280x720")]
+    [InlineData(1920, 1200, "960x540 1280x720 1600x900 1920x1080")]
+    [InlineData(800, 600, "960x540")]
+    public void The_window_sizes_offered_fit_on_the_monitor(int width, int height, string offered) =>
+        Assert.Equal(offered, string.Join(" ", GameSettings.WindowSizesWithin((width, height)).Select(s => $"{s.width}x{s.height}")));
+
     [Fact]
     public void The_stored_settings_reach_the_window_and_the_sound_at_start_up_and_stay_within_bounds()
     {

@@ -59,7 +59,8 @@ internal static class SettingsScreen
 
     private static void NextWindowSize()
     {
-        var sizes = GameSettings.WindowSizes;
+        // A window larger than the monitor would hang off its edges.
+        var sizes = GameSettings.WindowSizesWithin(Display.monitorSize);
         var now = Array.IndexOf(sizes, GameSettings.WindowSize);
         GameSettings.WindowSize = sizes[(now + 1) % sizes.Length];
         Display.SetWindowSize(GameSettings.WindowSize.width, GameSettings.WindowSize.height);
