@@ -90,6 +90,8 @@ public static class CraneRigBuilder
         var slew = Node("CraneBase", mount, new Vector3(0f, 0.2f, 0f));
         Show(slew, Primitives.Cylinder(0.22f, Column, 10, Axis.Y, CraneYellow), new Vector3(0f, Column / 2f, 0f));
         var solids = new List<Collider>();
+        // Only the hand is solid: booms that collided swept whole stacks across the yard whenever the arm was
+        // folded down beside them, and the grip is lowered onto a log, not pushed through a stack.
         void Arm(Transform joint, Vector3 size, Vector3 offset)
         {
             if (!solid)
@@ -102,11 +104,11 @@ public static class CraneRigBuilder
         }
 
         var unit1 = Node("Boom1", slew, new Vector3(0f, Column, 0f));
-        Arm(unit1, new Vector3(0.3f, 0.35f, Boom1), new Vector3(0f, 0f, Boom1 / 2f));
+        Show(unit1, Primitives.Box(new Vector3(0.3f, 0.35f, Boom1), CraneYellow), new Vector3(0f, 0f, Boom1 / 2f));
         Show(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
 
         var unit2 = Node("Boom2", unit1, new Vector3(0f, -KnuckleDrop, Boom1));
-        Arm(unit2, new Vector3(0.24f, 0.28f, Boom2), new Vector3(0f, 0f, Boom2 / 2f));
+        Show(unit2, Primitives.Box(new Vector3(0.24f, 0.28f, Boom2), CraneYellow), new Vector3(0f, 0f, Boom2 / 2f));
         Show(unit2, Primitives.Cylinder(0.18f, 0.4f, 10, Axis.X, TruckShapes.Steel), Vector3.Zero);
 
         var unit3 = Node("Rotator", unit2, new Vector3(0f, 0f, Boom2));

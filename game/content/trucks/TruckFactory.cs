@@ -35,9 +35,11 @@ public static class TruckFactory
     public const string CraneTag = "Manipulator";
     public const float WheelMass = 90f;
     public const float SuspensionDistance = 0.3f;
-    /// <summary>The crane view hangs this high and this far behind the bed, looking down on the bed and both stacks beside it.</summary>
+    /// <summary>
+    /// The crane view hangs this high over the cab and looks back and down at the middle of the bed, as the
+    /// crane's operator faces: the crane's left and right keys then swing the boom left and right on the screen.
+    /// </summary>
     public const float CraneViewHeight = 12f;
-    public const float CraneViewBehind = 4f;
     public const float CraneViewPitch = 62f;
 
     // Synthesised once and shared by every truck.
@@ -100,7 +102,8 @@ public static class TruckFactory
             UpCamera = Mount(root, "UpCamera", new Vector3(0f, 9f, l.RearZ - 9f), new Vector3(32f, 0f, 0f)),
             WheelCamera = Mount(root, "WheelCamera", new Vector3(design.HalfTrack + 0.55f, 0.35f, l.AxleZ[0] - 1.4f), new Vector3(4f, 0f, 0f)),
             CabinCamera = Mount(root, "CabinCamera", l.CabCentre + new Vector3(-0.5f, l.CabSize.Y * 0.22f, l.CabSize.Z * 0.2f), new Vector3(6f, 0f, 0f)),
-            CraneCamera = Mount(root, "CraneCamera", new Vector3(0f, CraneViewHeight, l.RearZ - CraneViewBehind), new Vector3(CraneViewPitch, 0f, 0f)),
+            CraneCamera = Mount(root, "CraneCamera", new Vector3(0f, CraneViewHeight, l.BedCentre.Z + CraneViewHeight / MathF.Tan(CraneViewPitch * Rotations.Deg2Rad)),
+                new Vector3(CraneViewPitch, 180f, 0f)),
             HeadLights = Lamps(root, l),
             LoadArea = Trigger(root, "LoadArea", l.LoadSpace.centre, l.LoadSpace.size),
             CargoVolume = Trigger(root, "CargoVolume", l.LoadSpace.centre + new Vector3(0f, 0.3f, 0f), l.LoadSpace.size + new Vector3(0.6f, 1.2f, 0.8f)),
