@@ -19,9 +19,10 @@ namespace Game.Bench;
 /// engine frame is followed by a bare frame (the same meshes, shader and view handed straight to the library)
 /// and an empty frame (clear and swap only), so bare drawing is the bare frame less the empty one, and the
 /// engine's own cost is the engine frame less the bare frame, under the same machine load. `world-minimap`
-/// plays the day route with the HUD's minimap camera on in every other frame only, and reports the minimap's
-/// cost as the median of the differences between each frame with it and the next frame without it (so that
-/// both frames of a pair share the machine's load).
+/// plays the day route with the HUD's minimap camera on in every other frame only, and `world-cull` with the
+/// game camera's small-prop culling distance in every other frame only; each reports what that part costs
+/// as the median of the differences between each frame with it and the next frame without it (so that both
+/// frames of a pair share the machine's load).
 /// </summary>
 public static class FrameTimingBench
 {
@@ -36,12 +37,18 @@ public static class FrameTimingBench
         [WorldScene.Name + "-cargo"] = (2, false),
         [TelemetryRun] = (0, false),
         [MinimapRun] = (0, false),
+        [CullRun] = (0, false),
     };
 
     /// <summary>The day route with the F3 telemetry overlay up, which also reports the overlay's own cost.</summary>
     private const string TelemetryRun = WorldScene.Name + "-telemetry";
     /// <summary>The day route with the HUD's minimap drawn in every other frame only, which reports the minimap's cost.</summary>
     private const string MinimapRun = WorldScene.Name + "-minimap";
+    /// <summary>The day route with the small props culled at their own distance in every other frame only.</summary>
+    private const string CullRun = WorldScene.Name + "-cull";
+
+    /// <summary>A part of the frame switched on in even frames and off in odd ones, to measure what it costs.</summary>
+    private sealed record Alternation(string Name, Action<bool> Switch);
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -61,7 +68,7 @@ public static class FrameTimingBench
         if (WorldRuns.TryGetValue(scene, out var run)) StartDriving(world, run.level, run.lights);
         var overlay = scene == TelemetryRun ? ShowTelemetry(world) : null;
         var overlayCost = new double[frames];
-        var minimap = scene == MinimapRun ? Camera.allCameras.Single(c => c.targetTexture != null) : null;
+        var alternation = AlternationFor(scene);
         var engine = new double[frames];
         var bareFrame = new double[frames];
         var bareDrawing = new double[frames];
@@ -74,7 +81,7 @@ public static class FrameTimingBench
             var render = RenderModule.Of(world);
             for (int i = 0; i < WarmUpFrames + frames; i++)
             {
-                if (minimap != null) minimap.enabled = i % 2 == 0;
+                alternation?.Switch(i % 2 == 0);
                 long t0 = Stopwatch.GetTimestamp();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -113,15 +120,15 @@ public static class FrameTimingBench
             double ratio = d > 0 ? (e - b) / d : double.NaN;
             Console.WriteLine($"engine's own cost: {e - b:F2} ms per frame at the median, {ratio * 100:F1} % of bare drawing");
             Console.WriteLine($"allocated on the main thread: median {Percentile(allocated, 0.5) / 1024:F1} KB, mean {allocated.Average() / 1024:F1} KB a frame");
-            if (minimap != null)
+            if (alternation != null)
             {
-                // Frame k was measurement i = k + WarmUpFrames, and the minimap drew on even i.
+                // Frame k was measurement i = k + WarmUpFrames, and the part was on for even i.
                 var on = engine.Where((_, k) => (k + WarmUpFrames) % 2 == 0).ToArray();
                 var off = engine.Where((_, k) => (k + WarmUpFrames) % 2 == 1).ToArray();
-                Console.WriteLine(Line("minimap on", on));
-                Console.WriteLine(Line("minimap off", off));
+                Console.WriteLine(Line(alternation.Name + " on", on));
+                Console.WriteLine(Line(alternation.Name + " off", off));
                 var paired = on.Zip(off, (a, b) => a - b).ToArray();
-                Console.WriteLine($"minimap's cost: {Percentile(paired, 0.5):F2} ms per frame at the median of paired frames");
+                Console.WriteLine($"{alternation.Name}'s cost: {Percentile(paired, 0.5):F2} ms per frame at the median of paired frames");
             }
             Console.WriteLine(JsonSerializer.Serialize(new
             {
@@ -140,6 +147,20 @@ public static class FrameTimingBench
             WindowHost.Close(world, options);
         }
         return 0;
+    }
+
+    private static Alternation? AlternationFor(string scene)
+    {
+        if (scene == MinimapRun)
+        {
+            var minimap = Camera.allCameras.Single(c => c.targetTexture != null);
+            return new Alternation("minimap", on => minimap.enabled = on);
+        }
+        if (scene != CullRun) return null;
+        var game = GameMaster.instance!.GameCameraRig!.GetComponent<Camera>()!;
+        var culled = game.layerCullDistances;
+        var drawn = new float[Camera.LayerCount];
+        return new Alternation("small-prop culling", on => game.layerCullDistances = on ? culled : drawn);
     }
 
     /// <summary>Starts a career level straight from the menu scene and holds the gas pedal's key.</summary>
