@@ -1,6 +1,7 @@
 using System.Numerics;
 using Assets.Cameras;
 using Assets.Content.Forest;
+using Assets.Crane;
 using Assets.Gameplay;
 using Assets.UI;
 using Assets.Vehicle;
@@ -37,7 +38,7 @@ public class CraneWorkTests
     }
 
     [Fact]
-    public void The_grab_reads_open_then_shut_on_nothing_then_holding_once_it_has_a_log()
+    public void The_grab_reads_open_then_shut_on_nothing_then_holding_once_it_has_a_log_and_asks_to_turn_a_log_held_askew()
     {
         using var rig = new CraneRig();
         DebugLog.ToConsole = false;
@@ -56,6 +57,13 @@ public class CraneWorkTests
         Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
         op.Jaws(shut: true);
         Assert.Equal(GrabLabel.Holding, label.text);
+
+        // Turned across the truck, the log would bridge the stakes: the label asks for it to be turned.
+        VirtualInput.SetAxis(Manipulator.HandAxis, 1f);
+        rig.Run(1.5f);
+        VirtualInput.SetAxis(Manipulator.HandAxis, 0f);
+        rig.Run(0.1f);
+        Assert.Equal(GrabLabel.Askew, label.text);
     }
 
     [Fact]
