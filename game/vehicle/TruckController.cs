@@ -147,10 +147,17 @@ public sealed partial class TruckController : Behaviour
         if (runEngineAtAwake) KillOrStartEngine();
     }
 
-    // Hiding the truck stops its routines, so a start cut short would never finish: forget it, and the next start
-    // of the engine begins afresh. (A controller merely switched off keeps its routines running.)
     protected override void OnDisable()
     {
+        // Switched off (the level's countdown holds the truck so), nothing drives the wheels any more: leave the
+        // truck parked on its handbrake rather than rolling on whatever torques the last step set.
+        foreach (var wheel in allWheelColliders)
+        {
+            wheel.motorTorque = 0f;
+            wheel.brakeTorque = brake * 1.5f;
+        }
+        // Hiding the truck stops its routines, so a start cut short would never finish: forget it, and the next
+        // start of the engine begins afresh.
         if (!gameObject.activeInHierarchy) engineStarting = false;
     }
 

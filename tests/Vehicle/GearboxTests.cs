@@ -107,4 +107,32 @@ public class GearboxTests
         Assert.True(t.truck.engineRunning);
         Assert.False(t.truck.engineStarting);
     }
+
+    [Fact]
+    public void A_truck_whose_controller_is_switched_off_stands_on_its_handbrake_on_a_slope()
+    {
+        using var t = new BareTruck(c => c.engineRunning = true);
+        t.body.useGravity = true;
+        // A 13 % slope under the wheels, falling away ahead of the truck.
+        var slope = new GameObject("Slope");
+        slope.transform.SetPositionAndRotation(new Vector3(0f, -1.2f, 0f), Rotations.FromEuler(7.4f, 0f, 0f));
+        slope.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 200f);
+        // Settled on its wheels with no pedal pressed, as a freshly placed truck is held.
+        for (var i = 0; i < 60; i++)
+        {
+            t.body.velocity = Vector3.Zero;
+            t.Step(1);
+        }
+        Assert.All(t.wheels, w => Assert.True(w.isGrounded));
+
+        t.truck.enabled = false;
+        var from = t.body.position;
+        t.StepSeconds(1.5f);
+        var settled = t.body.position;
+        t.StepSeconds(1.5f);
+
+        // The tyres and springs take up the slope in the first moments (about 0.1 m); then the truck stands.
+        Assert.True(Vector3.Distance(from, settled) < 0.2f, $"rolled {Vector3.Distance(from, settled):0.00} m");
+        Assert.True(Vector3.Distance(settled, t.body.position) < 0.05f, $"crept {Vector3.Distance(settled, t.body.position):0.00} m");
+    }
 }
