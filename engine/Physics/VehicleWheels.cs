@@ -60,6 +60,19 @@ internal static class VehicleWheels
             else w.angularVelocity = TyreModel.SpinInAir(w.angularVelocity, w.motorTorque, w.brakeTorque, w.wheelDampingRate, w.SpinInertia, dt);
             w.spinAngle = (w.spinAngle + w.angularVelocity * dt) % (2f * MathF.PI);
         }
+        foreach (var w in wheels) LockWith(w);
+    }
+
+    /// <summary>
+    /// A locked differential: the two wheels of the axle share one spin, keeping their angular momentum, so the
+    /// wheel that grips takes up what the one in the air or on ice would spin away.
+    /// </summary>
+    private static void LockWith(WheelCollider w)
+    {
+        // Each wheel of the pair does this; the second time the spins are already one.
+        if (w.lockedWith is not { } other || other.lockedWith != w) return;
+        float a = w.SpinInertia, b = other.SpinInertia;
+        w.angularVelocity = other.angularVelocity = (a * w.angularVelocity + b * other.angularVelocity) / (a + b);
     }
 
     private static void Suspend(PhysicsHost host, WheelCollider w, RayQuery rays, float dt)

@@ -31,6 +31,12 @@ public sealed class WheelCollider : Collider
     public float steerAngle;
     /// <summary>Axle friction: a torque of this rate times the spin (rad/s) against the spin.</summary>
     public float wheelDampingRate = 0.25f;
+    /// <summary>
+    /// The other wheel of this wheel's axle when a locked differential makes them turn together; null for an
+    /// open differential, where each wheel turns as its own torque and its ground let it, and a wheel in the
+    /// air spins freely while the other stands.
+    /// </summary>
+    public WheelCollider? lockedWith;
     /// <summary>Rolling resistance coefficient: the tyre resists rolling with this share of its load.</summary>
     public float rollingResistance = 0.01f;
 

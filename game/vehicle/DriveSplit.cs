@@ -14,6 +14,14 @@ public static class DriveSplit
     };
 
     /// <summary>
+    /// An open differential hands both wheels of its axle the same torque, so the wheel that grips better can
+    /// push no harder than the other one holds: its drive is cut to what the weaker wheel's tyre can take (none
+    /// for a wheel in the air), while the weaker wheel spins with the whole share.
+    /// </summary>
+    public static float OpenDifferential(float torque, float otherWheelHolds) =>
+        Math.Clamp(torque, -MathF.Max(otherWheelHolds, 0f), MathF.Max(otherWheelHolds, 0f));
+
+    /// <summary>
     /// Traction control of one wheel's share: a wheel spinning past the threshold loses torque in proportion to
     /// its slip; below the threshold only a negative slip takes torque away.
     /// </summary>

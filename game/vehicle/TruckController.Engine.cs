@@ -39,7 +39,9 @@ public sealed partial class TruckController
         float damping = Lerp(2f, 0f, gasInput);
         foreach (var wheel in allWheelColliders) wheel.wheelDampingRate = damping;
 
+        LockDifferentials();
         ApplyDriveTorque();
+        OpenDifferentials();
     }
 
     private static float AxleSpeed(WheelCollider? left, WheelCollider? right)

@@ -22,6 +22,47 @@ public sealed partial class TruckController
         if (diffLock) ShowLockedDifferential();
     }
 
+    /// <summary>
+    /// With the diff lock on, the two wheels of each axle turn together, so a wheel in the air or on ice no
+    /// longer spins the axle's drive away; with it off, each axle's differential is open.
+    /// </summary>
+    private void LockDifferentials()
+    {
+        Lock(frontLeftWheelCollider, frontRightWheelCollider);
+        Lock(rearLeftWheelCollider, rearRightWheelCollider);
+        if (extraRearWheelsCollider.Length == 2) Lock(extraRearWheelsCollider[0], extraRearWheelsCollider[1]);
+    }
+
+    private void Lock(WheelCollider? left, WheelCollider? right)
+    {
+        if (left == null || right == null) return;
+        left.lockedWith = diffLock ? right : null;
+        right.lockedWith = diffLock ? left : null;
+    }
+
+    /// <summary>With the diff lock off, each axle's drive is what its weaker wheel can hold (see <see cref="DriveSplit.OpenDifferential"/>).</summary>
+    private void OpenDifferentials()
+    {
+        if (diffLock) return;
+        Open(frontLeftWheelCollider, frontRightWheelCollider);
+        Open(rearLeftWheelCollider, rearRightWheelCollider);
+        if (extraRearWheelsCollider.Length == 2) Open(extraRearWheelsCollider[0], extraRearWheelsCollider[1]);
+    }
+
+    private static void Open(WheelCollider? left, WheelCollider? right)
+    {
+        if (left == null || right == null) return;
+        float leftHolds = TyreHolds(left), rightHolds = TyreHolds(right);
+        if (leftHolds < rightHolds) right.motorTorque = DriveSplit.OpenDifferential(right.motorTorque, leftHolds);
+        else if (rightHolds < leftHolds) left.motorTorque = DriveSplit.OpenDifferential(left.motorTorque, rightHolds);
+    }
+
+    /// <summary>The largest drive torque a wheel's tyre can put on its ground now: none in the air.</summary>
+    private static float TyreHolds(WheelCollider wheel) =>
+        wheel.GetGroundHit(out var hit)
+            ? hit.force * (hit.collider?.material?.dynamicFriction ?? 1f) * wheel.forwardFriction.Peak * wheel.radius
+            : 0f;
+
     private static void PlaceWheel(WheelCollider? wheel, Transform? model, ref float spin, float dt)
     {
         if (wheel == null) return;

@@ -27,4 +27,14 @@ public class DriveSplitTests
     {
         Assert.Equal(expected, DriveSplit.TractionControl(2000f, slip, 0.25f, 1f, 3000f), 3);
     }
+
+    [Theory]
+    [InlineData(5000f, 9000f, 5000f)]     // the other wheel holds more than this one's share: untouched
+    [InlineData(5000f, 1200f, 1200f)]     // the other wheel is on ice: this one pushes no harder than it holds
+    [InlineData(5000f, 0f, 0f)]           // the other wheel is in the air: no drive at all
+    [InlineData(-5000f, 1200f, -1200f)]   // reversing, the same
+    public void An_open_differential_drives_the_gripping_wheel_no_harder_than_the_other_holds(float torque, float otherHolds, float expected)
+    {
+        Assert.Equal(expected, DriveSplit.OpenDifferential(torque, otherHolds), 3);
+    }
 }
