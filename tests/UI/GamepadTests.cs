@@ -168,4 +168,38 @@ public sealed class GamepadTests : IDisposable
         scene.Frames(2);
         Assert.Equal(byKey, Position(), 3);
     }
+
+    private string? Selected => UIModule.Of(scene.Level.World).padSelection?.name;
+
+    // The first d-pad press on a screen selects its top-left widget; each further one moves the selection.
+    private void Choose(string widget, params GamepadButton[] moves)
+    {
+        Tap(GamepadButton.DpadDown);
+        foreach (var move in moves) Tap(move);
+        Assert.Equal(widget, Selected);
+        Tap(GamepadButton.South);
+        scene.Run(1f);
+    }
+
+    [Fact]
+    public void A_career_level_is_reached_from_the_start_menu_with_the_pad_alone()
+    {
+        Choose("Play Button");
+        Choose("Career Button");
+        Choose("Pine Valley Button");
+        Choose("Level 1");
+        Choose("Buy Button", GamepadButton.DpadDown, GamepadButton.DpadLeft);
+        // Then the level's briefing, closed by its one button.
+        var pressed = new List<string?>();
+        for (var page = 0; page < 10 && scene.State != GameState.StartLevel && scene.State != GameState.Play; page++)
+        {
+            Tap(GamepadButton.DpadDown);
+            pressed.Add(Selected);
+            Tap(GamepadButton.South);
+            scene.Run(1f);
+        }
+        Assert.Equal(["Next Button"], pressed);
+        scene.Run(4f);
+        Assert.Equal(GameState.Play, scene.State);
+    }
 }
