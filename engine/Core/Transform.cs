@@ -22,23 +22,62 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => children;
     public Transform root => parentTransform == null ? this : parentTransform.root;
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
-    public Vector3 localEulerAngles { get => Rotations.ToEuler(localRot); set => localRot = Rotations.FromEuler(value); }
+    public Vector3 localPosition { get => localPos; set => SetLocalPosition(value); }
+    public Quaternion localRotation { get => localRot; set => SetLocalRotation(Quaternion.Normalize(value)); }
+    public Vector3 localScale { get => localScl; set => SetLocalScale(value); }
+    public Vector3 localEulerAngles { get => Rotations.ToEuler(localRot); set => SetLocalRotation(Rotations.FromEuler(value)); }
 
     public Vector3 position
     {
         get => parentTransform == null ? localPos : parentTransform.TransformPoint(localPos);
-        set => localPos = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+        set => SetLocalPosition(parentTransform == null ? value : parentTransform.InverseTransformPoint(value));
     }
 
     public Quaternion rotation
     {
         get => parentTransform == null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
-        set => localRot = parentTransform == null
+        set => SetLocalRotation(parentTransform == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value));
+    }
+
+    // Every change to a transform takes the next number of one count that only grows, shared by all threads.
+    private static long changes;
+    private long changedAt;
+
+    /// <summary>
+    /// The number of the latest change to this transform or any above it. Whatever hangs on the chain's world
+    /// pose has stayed put while this stays the same, which is far cheaper to ask than the pose itself.
+    /// </summary>
+    internal long LatestChangeInChain
+    {
+        get
+        {
+            long latest = changedAt;
+            for (var t = parentTransform; t != null; t = t.parentTransform)
+                if (t.changedAt > latest) latest = t.changedAt;
+            return latest;
+        }
+    }
+
+    private void Changed() => changedAt = Interlocked.Increment(ref changes);
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        localPos = value;
+        Changed();
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        localRot = value;
+        Changed();
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        localScl = value;
+        Changed();
     }
 
     public Vector3 eulerAngles { get => Rotations.ToEuler(rotation); set => rotation = Rotations.FromEuler(value); }
@@ -89,7 +128,7 @@ public sealed class Transform : Component
     {
         var q = Rotations.FromEuler(eulerDegrees);
         if (worldSpace) rotation = q * rotation;
-        else localRot = Quaternion.Normalize(localRot * q);
+        else SetLocalRotation(Quaternion.Normalize(localRot * q));
     }
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
@@ -152,12 +191,13 @@ public sealed class Transform : Component
         var worldScale = lossyScale;
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
+        Changed();
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
-            localScl = newParent == null ? worldScale : worldScale / SafeScale(newParent.lossyScale);
+            SetLocalScale(newParent == null ? worldScale : worldScale / SafeScale(newParent.lossyScale));
         }
         gameObject.RefreshActiveInHierarchy();
     }

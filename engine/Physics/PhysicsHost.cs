@@ -30,6 +30,7 @@ internal sealed class PhysicsHost
     private Vector3 writtenPosition;
     private Quaternion writtenRotation;
     private bool poseWritten;
+    private long checkedChange = -1;
     private bool materialChanged = true;
     private MotionType appliedMotion;
     private bool appliedGravity = true;
@@ -197,6 +198,11 @@ internal sealed class PhysicsHost
         if (materialChanged) ApplyFriction();
         if (rigidbody == null)
         {
+            // The world has hundreds of static bodies and they seldom move: their poses are worked out only
+            // when something in their chain of transforms changed.
+            var latest = root.LatestChangeInChain;
+            if (latest == checkedChange) return;
+            checkedChange = latest;
             if (TransformMoved()) PlaceBodyAtTransform();
             return;
         }

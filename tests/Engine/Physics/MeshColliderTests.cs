@@ -44,4 +44,38 @@ public class MeshColliderTests
         Assert.True(global::Engine.Physics.Raycast(new Vector3(13.5f, 10f, 0f), -Vector3.UnitY, out hit));
         Assert.Equal(3f, hit.point.Y, 3);
     }
+
+    [Fact]
+    public void A_static_collider_follows_whatever_moves_above_it_and_stays_put_otherwise()
+    {
+        using var scene = new PhysicsScene();
+        var yard = new GameObject("Yard");
+        var tile = new GameObject("Tile", yard.transform);
+        var ground = new GameObject("Ground", tile.transform);
+        ground.AddComponent<MeshCollider>().sharedMesh = PhysicsScene.Grid(4f, 2);
+        float HeightAt(float x)
+        {
+            Assert.True(global::Engine.Physics.Raycast(new Vector3(x, 20f, 0f), -Vector3.UnitY, out var hit), $"no ground under x = {x}");
+            return hit.point.Y;
+        }
+        Assert.Equal(0f, HeightAt(1f), 3);
+        // Unrelated objects moving, frame after frame, leave it where it is.
+        var truck = new GameObject("Truck");
+        for (int i = 0; i < 3; i++)
+        {
+            truck.transform.position = new Vector3(i, 0f, 0f);
+            scene.World.Frame(PhysicsScene.Frame);
+        }
+        Assert.Equal(0f, HeightAt(1f), 3);
+        tile.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        scene.World.Frame(PhysicsScene.Frame);
+        Assert.Equal(1.5f, HeightAt(1f), 3);
+        yard.transform.position = new Vector3(0f, 2f, 0f);
+        scene.World.Frame(PhysicsScene.Frame);
+        Assert.Equal(3.5f, HeightAt(1f), 3);
+        ground.transform.SetParent(yard.transform);
+        yard.transform.position = Vector3.Zero;
+        scene.World.Frame(PhysicsScene.Frame);
+        Assert.Equal(1.5f, HeightAt(1f), 3);
+    }
 }
