@@ -24,6 +24,19 @@ internal static class TyreModel
     /// <summary>Share of the contact velocity the stick force removes per sub-step (under 1 for a margin).</summary>
     public const float StickGain = 0.8f;
 
+    /// <summary>How much grip per unit of load a tyre loses for each multiple of its rated load it carries beyond it.</summary>
+    public const float LoadSensitivity = 0.15f;
+    public const float MinLoadGrip = 0.8f;
+    public const float MaxLoadGrip = 1.1f;
+
+    /// <summary>
+    /// A tyre's grip falls off as its load grows: a tyre pressed twice as hard as its rated load grips
+    /// <see cref="LoadSensitivity"/> less per unit of load, and a lightly loaded one a little more, within bounds.
+    /// A wheel without a rated load grips alike at every load.
+    /// </summary>
+    public static float LoadGrip(float load, float ratedLoad) =>
+        ratedLoad > 0f ? Math.Clamp(1f - LoadSensitivity * (load / ratedLoad - 1f), MinLoadGrip, MaxLoadGrip) : 1f;
+
     /// <summary>What one wheel's tyre works with for a physics step.</summary>
     public struct Input
     {

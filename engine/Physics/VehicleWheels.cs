@@ -163,7 +163,7 @@ internal static class VehicleWheels
         var input = new TyreModel.Input
         {
             load = w.load,
-            grip = SurfaceGrip(w.hit.collider),
+            grip = SurfaceGrip(w.hit.collider) * TyreModel.LoadGrip(w.load, w.ratedLoad),
             massForward = share * EffectiveMass(host, w.hit.point, forward),
             massSideways = share * EffectiveMass(host, w.hit.point, side),
             weightShare = w.sprung,

@@ -37,6 +37,8 @@ public sealed class WheelCollider : Collider
     /// air spins freely while the other stands.
     /// </summary>
     public WheelCollider? lockedWith;
+    /// <summary>The load (N) the tyre is made for; above it the tyre grips less per unit of load, below it a little more. 0: alike at every load.</summary>
+    public float ratedLoad;
     /// <summary>Rolling resistance coefficient: the tyre resists rolling with this share of its load.</summary>
     public float rollingResistance = 0.01f;
 

@@ -61,5 +61,10 @@ public sealed class TrackRun : IDisposable
 
     public Vector3 Position => truck.transform.position;
 
-    public void Dispose() => world.Dispose();
+    /// <summary>Destroys the scene first, so its behaviours let go of process-wide state such as messenger listeners.</summary>
+    public void Dispose()
+    {
+        world.Shutdown();
+        world.Dispose();
+    }
 }

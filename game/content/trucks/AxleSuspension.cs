@@ -6,7 +6,7 @@ using Engine;
 namespace Assets.Content.Trucks;
 
 /// <summary>
-/// Each axle's suspension, sized to what that axle carries with a full load of logs on the bed: its wheels then
+/// Each axle's suspension and tyres, sized to what that axle carries with a full load of logs on the bed: its wheels then
 /// still have a sixth of their travel before the bump stop, and the damper is a quarter of critical. A lightly
 /// loaded front axle gets a softer spring than a rear axle under the logs, so neither bottoms out on a kerb.
 /// </summary>
@@ -18,8 +18,11 @@ public static class AxleSuspension
     /// <summary>Loads shift and settle unevenly; each wheel is sized for this much more than its even share.</summary>
     private const float Margin = 1.2f;
 
+    /// <summary>An axle's springs, and the load its tyres are rated for: what each wheel carries fully loaded.</summary>
+    public readonly record struct Axle(JointSpring Spring, float RatedLoad);
+
     /// <summary>The suspension of each axle, front first.</summary>
-    public static JointSpring[] For(TruckDesign design, TruckLayout l, Vector3 bodyCentreOfMass, float travel)
+    public static Axle[] For(TruckDesign design, TruckLayout l, Vector3 bodyCentreOfMass, float travel)
     {
         var logs = BedLoad.For(DataContainer.LevelSettings.CargoType.LOGS, l).Select(p => p.position).ToArray();
         float logsMass = logs.Length * LoadBuilder.LogMass;
@@ -34,12 +37,13 @@ public static class AxleSuspension
             float share = axle == 0 ? frontShare : (1f - frontShare) / rearAxles;
             float wheelLoad = Margin * share * mass * 9.81f / 2f;
             float rate = wheelLoad / ((RestPosition - TravelLeft) * travel);
-            return new JointSpring
+            var spring = new JointSpring
             {
                 spring = rate,
                 damper = 2f * DampingRatio * MathF.Sqrt(rate * wheelLoad / 9.81f),
                 targetPosition = RestPosition,
             };
+            return new Axle(spring, wheelLoad);
         }).ToArray();
     }
 }

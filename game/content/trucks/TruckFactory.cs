@@ -193,7 +193,7 @@ public static class TruckFactory
         return go;
     }
 
-    private static (WheelCollider, Transform) Wheel(GameObject root, TruckDesign design, JointSpring suspension, Mesh mesh, string name, float side, float z)
+    private static (WheelCollider, Transform) Wheel(GameObject root, TruckDesign design, AxleSuspension.Axle axle, Mesh mesh, string name, float side, float z)
     {
         var mount = new GameObject(name, root.transform);
         mount.transform.localPosition = new Vector3(side * design.HalfTrack, 0f, z);
@@ -201,7 +201,8 @@ public static class TruckFactory
         wheel.radius = design.WheelRadius;
         wheel.mass = WheelMass;
         wheel.suspensionDistance = SuspensionDistance;
-        wheel.suspensionSpring = suspension;
+        wheel.suspensionSpring = axle.Spring;
+        wheel.ratedLoad = axle.RatedLoad;
         mount.AddComponent<WheelFriction>();
         var model = new GameObject(name + "Model", root.transform);
         model.transform.localPosition = mount.transform.localPosition - new Vector3(0f, SuspensionDistance * 0.5f, 0f);

@@ -92,6 +92,33 @@ public class WheelColliderTests
         Assert.InRange(MathF.Abs(car.ForwardSpeed), 0f, 0.01f);
     }
 
+    [Theory]
+    // Rated for its load: grips as the ground says. Carrying twice its rating: 15 % less grip per unit of load.
+    // Carrying half of it: a little more.
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.85f)]
+    [InlineData(2f, 1.075f)]
+    public void A_tyre_grips_less_per_unit_of_load_the_more_it_carries_beyond_its_rating(float ratingOverLoad, float gripShare)
+    {
+        float Stop(float? rating)
+        {
+            using var scene = new PhysicsScene();
+            scene.Floor(2000f);
+            var car = new TestChassis(new Vector3(0f, 0.45f, 0f));
+            scene.Run(1f);
+            foreach (var w in car.wheels) w.ratedLoad = rating is { } r ? r * car.body.mass * 9.81f / 4f : 0f;
+            car.body.velocity = new Vector3(0f, 0f, 15f);
+            foreach (var w in car.wheels) w.angularVelocity = 15f / TestChassis.Radius;
+            // Far more brake than the tyres hold: the wheels lock and slide.
+            car.Drive(0f, 20000f);
+            var start = car.transform.position.Z;
+            scene.RunUntil(() => car.ForwardSpeed < 0.05f, 20f);
+            return car.transform.position.Z - start;
+        }
+        // Stopping distance goes as one over the grip; weight moving forward as it brakes blurs it a little.
+        Assert.InRange(Stop(null) / Stop(ratingOverLoad), gripShare - 0.03f, gripShare + 0.03f);
+    }
+
     [Fact]
     public void A_heavy_truck_climbs_a_20_degree_ramp_and_its_brakes_hold_it_there()
     {
