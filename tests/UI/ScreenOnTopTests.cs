@@ -169,4 +169,90 @@ public sealed class ScreenOnTopTests : IDisposable
         Assert.Equal(GameState.Play, scene.State);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    /// <summary>Notes a press reaching the widget it sits on.</summary>
+    private sealed class PressProbe : Behaviour, IPointerDownHandler
+    {
+        public bool pressed;
+        public void OnPointerDown(PointerEventData e) => pressed = true;
+    }
+
+    public static TheoryData<string> Screens => new()
+    {
+        "start menu", "mode menu", "level list", "garage", "tutorial", "HUD", "pause", "win", "lose", "map", "rescue popup",
+    };
+
+    private GameObject ShowScreen(string screen)
+    {
+        var menus = scene.Menus;
+        switch (screen)
+        {
+            case "start menu":
+                return menus.UIStartMenu!;
+            case "mode menu":
+                scene.Click("Play Button");
+                return menus.ChangeModeMenu!;
+            case "level list":
+                scene.Click("Play Button");
+                scene.Click("Career Button");
+                scene.Click("Pine Valley Button");
+                return menus.UILevelsMenu!;
+            case "garage":
+                scene.Click("Play Button");
+                scene.Click("Career Button");
+                scene.Click("Pine Valley Button");
+                scene.Click("Level 1");
+                return GameObject.FindObjectsOfType<Button>().First(b => b.name == "Buy Button").transform.parent!.gameObject;
+            case "tutorial":
+                scene.DriveOffToLevel(1);
+                scene.Frames(1);
+                CloseAdvertWithEnter();
+                scene.Run(0.6f);
+                return scene.Ui.tutorCanvas!.gameObject;
+        }
+        StartLevel();
+        switch (screen)
+        {
+            case "pause":
+                scene.Master.ChangeGameState(GameState.Pause);
+                scene.Frames(1);
+                return PauseScreen;
+            case "win":
+                scene.Master.ChangeGameState(GameState.Win);
+                scene.Frames(1);
+                return scene.Menus.winScreen!;
+            case "lose":
+                scene.Master.ChangeGameState(GameState.Lose);
+                scene.Frames(1);
+                CloseAdvertWithEnter();
+                return scene.Menus.loseScreen!;
+            case "map":
+                scene.Ui.MapBtn();
+                scene.Frames(1);
+                return Map;
+            case "rescue popup":
+                scene.Tap(KeyCode.T);
+                return popup;
+            default:
+                return scene.Hud.hud;
+        }
+    }
+
+    /// <summary>No decoration of a screen may cover one of its own bound controls, or its key would be dead.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_bound_key_of_the_screen_on_top_reaches_its_widget(string screen)
+    {
+        var root = ShowScreen(screen);
+        Assert.True(root.activeInHierarchy, screen + " is not shown");
+        var bindings = root.GetComponentsInChildren<KeyBinding>().Where(b => b.key != KeyCode.None).ToArray();
+        Assert.NotEmpty(bindings);
+        var probes = bindings.ToDictionary(b => b, b => b.gameObject.AddComponent<PressProbe>());
+
+        // Held together for one frame and never let go, so no click moves the screens on meanwhile.
+        foreach (var key in bindings.Select(b => b.key).Distinct()) Input.Simulate.PressKey(key);
+        scene.Frames(1);
+
+        Assert.Empty(probes.Where(p => !p.Value.pressed).Select(p => $"{p.Key.name} [{p.Key.key}]"));
+    }
 }
