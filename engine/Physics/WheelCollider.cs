@@ -83,7 +83,9 @@ public sealed class WheelCollider : Collider
     {
         var mountRotation = transform.rotation;
         var up = Vector3.Transform(Vector3.UnitY, mountRotation);
-        var travel = grounded ? Math.Clamp(extension, 0f, 1f) : 1f;
+        // A tyre still climbing an edge is drawn on top of it: its carcass, not the wheel, takes up the rest.
+        var reach = suspensionDistance > 1e-6f ? climb / suspensionDistance : 0f;
+        var travel = grounded ? Math.Clamp(extension - reach, 0f, 1f) : 1f;
         pos = Mount - up * (travel * suspensionDistance);
         rot = Quaternion.Normalize(mountRotation * SteerRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle));
     }
