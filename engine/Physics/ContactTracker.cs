@@ -73,9 +73,9 @@ internal sealed class ContactTracker
         {
             switch (kind)
             {
-                case 0: ReportDispatch.Send(to, b => b.OnCollisionEnter(report)); break;
-                case 1: ReportDispatch.Send(to, b => b.OnCollisionStay(report)); break;
-                default: ReportDispatch.Send(to, b => b.OnCollisionExit(report)); break;
+                case 0: ReportDispatch.Send(to, static (b, r) => b.OnCollisionEnter(r), report); break;
+                case 1: ReportDispatch.Send(to, static (b, r) => b.OnCollisionStay(r), report); break;
+                default: ReportDispatch.Send(to, static (b, r) => b.OnCollisionExit(r), report); break;
             }
         }
         outbox.Clear();

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
@@ -7,8 +9,6 @@ namespace Engine;
 /// </summary>
 internal static class ReportDispatch
 {
-    private static readonly List<Behaviour> buffer = new();
-
     public static bool HasListeners(Collider c)
     {
         if (!c.destroyed && HasBehaviours(c.gameObject)) return true;
@@ -16,12 +16,16 @@ internal static class ReportDispatch
         return rb != null && rb.gameObject != c.gameObject && HasBehaviours(rb.gameObject);
     }
 
-    public static void Send(Collider to, Action<Behaviour> report)
+    /// <summary>
+    /// Calls report(behaviour, about) on each listener. The report takes what it tells about as an argument,
+    /// so a static lambda serves every pair and every step without a closure to allocate.
+    /// </summary>
+    public static void Send<T>(Collider to, Action<Behaviour, T> report, T about)
     {
         if (to.destroyed) return;
-        SendToObject(to.gameObject, report);
+        SendToObject(to.gameObject, report, about);
         var rb = to.host?.rigidbody ?? to.attachedRigidbody;
-        if (rb != null && rb.gameObject != to.gameObject) SendToObject(rb.gameObject, report);
+        if (rb != null && rb.gameObject != to.gameObject) SendToObject(rb.gameObject, report, about);
     }
 
     private static bool HasBehaviours(GameObject go)
@@ -32,24 +36,33 @@ internal static class ReportDispatch
         return false;
     }
 
-    private static void SendToObject(GameObject go, Action<Behaviour> report)
+    private static void SendToObject<T>(GameObject go, Action<Behaviour, T> report, T about)
     {
         if (go.destroyed || !go.activeInHierarchy) return;
-        buffer.Clear();
+        // The listeners as they are now: a report may add or remove components, or send reports of its own.
+        var listeners = ArrayPool<Behaviour>.Shared.Rent(go.components.Count);
+        int count = 0;
         foreach (var c in go.components)
-            if (c is Behaviour b && b.awoken && !b.destroyed) buffer.Add(b);
-        var snapshot = buffer.ToArray();
-        foreach (var b in snapshot)
+            if (c is Behaviour b && b.awoken && !b.destroyed) listeners[count++] = b;
+        try
         {
-            if (b.destroyed || !b.gameObject.activeInHierarchy) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                report(b);
+                var b = listeners[i];
+                if (b.destroyed || !b.gameObject.activeInHierarchy) continue;
+                try
+                {
+                    report(b, about);
+                }
+                catch (Exception e)
+                {
+                    DebugLog.LogException(e);
+                }
             }
-            catch (Exception e)
-            {
-                DebugLog.LogException(e);
-            }
+        }
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(listeners, clearArray: true);
         }
     }
 }

@@ -53,21 +53,21 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             var (x, y) = (pair.first, pair.second);
             if (entered)
             {
-                ReportDispatch.Send(x, b => b.OnTriggerEnter(y));
-                ReportDispatch.Send(y, b => b.OnTriggerEnter(x));
+                ReportDispatch.Send(x, static (b, other) => b.OnTriggerEnter(other), y);
+                ReportDispatch.Send(y, static (b, other) => b.OnTriggerEnter(other), x);
             }
             else
             {
-                ReportDispatch.Send(x, b => b.OnTriggerStay(y));
-                ReportDispatch.Send(y, b => b.OnTriggerStay(x));
+                ReportDispatch.Send(x, static (b, other) => b.OnTriggerStay(other), y);
+                ReportDispatch.Send(y, static (b, other) => b.OnTriggerStay(other), x);
             }
         }
         foreach (var pair in previous)
         {
             if (current.Contains(pair)) continue;
             var (x, y) = (pair.first, pair.second);
-            ReportDispatch.Send(x, b => b.OnTriggerExit(y));
-            ReportDispatch.Send(y, b => b.OnTriggerExit(x));
+            ReportDispatch.Send(x, static (b, other) => b.OnTriggerExit(other), y);
+            ReportDispatch.Send(y, static (b, other) => b.OnTriggerExit(other), x);
         }
     }
 

@@ -181,8 +181,8 @@ internal sealed class LitShader : IDisposable
         if (!IsLit) return;
         if (flat) lights = Array.Empty<Light>();
         Light? sun = null;
-        foreach (var l in lights)
-            if (l.type == LightType.Directional && l.isActiveAndEnabled && (sun == null || l.intensity > sun.intensity)) sun = l;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is var l && l.type == LightType.Directional && l.isActiveAndEnabled && (sun == null || l.intensity > sun.intensity)) sun = l;
         var sunDir = RaylibSpace.Point(Vector3.Normalize(sun == null ? -Vector3.UnitY : sun.transform.forward));
         var sunRgb = sun == null ? Vector3.Zero : Rgb(sun.color) * sun.intensity;
         float mode = flat || !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
@@ -206,20 +206,29 @@ internal sealed class LitShader : IDisposable
         if (HasLocalProgram) SetLocalLights(cameraPosition, lights);
     }
 
+    private readonly List<(float distance, Light light)> nearest = new();
+
     private void SetLocalLights(Vector3 cameraPosition, IReadOnlyList<Light> lights)
     {
-        var nearest = lights
-            .Where(l => l.type != LightType.Directional && l.isActiveAndEnabled && l.intensity > 0f && l.range > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.transform.position, cameraPosition))
-            .Take(Engine.Light.MaxLocalLights)
-            .ToArray();
-        if (nearest.Length == 0) return;
+        // The lamps that shine, nearest the camera first (equal distances in the order the lamps were made).
+        nearest.Clear();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0f || l.range <= 0f) continue;
+            float d = Vector3.DistanceSquared(l.transform.position, cameraPosition);
+            int at = nearest.Count;
+            while (at > 0 && nearest[at - 1].distance > d) at--;
+            nearest.Insert(at, (d, l));
+        }
+        if (nearest.Count > Engine.Light.MaxLocalLights) nearest.RemoveRange(Engine.Light.MaxLocalLights, nearest.Count - Engine.Light.MaxLocalLights);
+        if (nearest.Count == 0) return;
         Array.Clear(pos);
         Array.Clear(col);
         Array.Clear(dir);
-        for (int i = 0; i < nearest.Length; i++)
+        for (int i = 0; i < nearest.Count; i++)
         {
-            var l = nearest[i];
+            var l = nearest[i].light;
             localLights.Add((l.transform.position, l.range));
             var p = RaylibSpace.Point(l.transform.position);
             var d = RaylibSpace.Point(l.transform.forward);
@@ -229,7 +238,7 @@ internal sealed class LitShader : IDisposable
             float cone = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * Rotations.Deg2Rad / 2f) : -2f;
             (dir[i * 4], dir[i * 4 + 1], dir[i * 4 + 2], dir[i * 4 + 3]) = (d.X, d.Y, d.Z, cone);
         }
-        Raylib.SetShaderValue(LocalShader, lightCount, nearest.Length, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(LocalShader, lightCount, nearest.Count, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(LocalShader, lightPosition, pos, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
         Raylib.SetShaderValueV(LocalShader, lightColor, col, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
         Raylib.SetShaderValueV(LocalShader, lightDirection, dir, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);

@@ -39,21 +39,30 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void DrawFrame(RenderModule scene, string? capturePath)
     {
-        var cameras = scene.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
+        ActiveCamerasByDepth(scene.Cameras);
         DrawnMeshes = 0;
         Recorded?.Clear();
         // Pictures first, so the window's frame can show them this same frame.
-        foreach (var cam in cameras.Where(c => c.targetTexture != null))
+        foreach (var cam in cameras)
         {
-            Raylib.BeginTextureMode(cam.targetTexture!.Gpu);
+            if (cam.targetTexture == null) continue;
+            Raylib.BeginTextureMode(cam.targetTexture.Gpu);
             DrawCamera(scene, cam);
             Raylib.EndTextureMode();
         }
         Raylib.BeginDrawing();
-        var onScreen = cameras.Where(c => c.targetTexture == null).ToList();
-        if (onScreen.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        foreach (var cam in onScreen) DrawCamera(scene, cam);
-        foreach (var overlay in scene.Overlays.ToArray())
+        bool anyOnScreen = false;
+        foreach (var cam in cameras)
+        {
+            if (cam.targetTexture != null) continue;
+            anyOnScreen = true;
+            DrawCamera(scene, cam);
+        }
+        if (!anyOnScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // An overlay may add or remove overlays while it draws.
+        overlays.Clear();
+        overlays.AddRange(scene.Overlays);
+        foreach (var overlay in overlays)
         {
             try
             {
@@ -66,6 +75,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (capturePath != null) Capture(capturePath);
         Raylib.EndDrawing();
+    }
+
+    // Lists refilled every frame, so drawing one makes no garbage.
+    private readonly List<Camera> cameras = new();
+    private readonly List<IOverlayDrawer> overlays = new();
+
+    /// <summary>The enabled cameras, lowest depth first; cameras of equal depth keep the order they were made in.</summary>
+    private void ActiveCamerasByDepth(IReadOnlyList<Camera> all)
+    {
+        cameras.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var cam = all[i];
+            if (!cam.isActiveAndEnabled) continue;
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > cam.depth) at--;
+            cameras.Insert(at, cam);
+        }
     }
 
     private static void Capture(string path)
@@ -161,14 +188,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawParticles(RenderModule scene, Camera3D cam3d)
     {
+        // Walked by index: an enumerator over the read-only list would be boxed every frame.
+        var emitters = scene.Emitters;
         bool any = false;
-        foreach (var e in scene.Emitters)
-            if (e.particles.Count > 0 && e.gameObject.activeInHierarchy) { any = true; break; }
+        for (int i = 0; i < emitters.Count && !any; i++)
+            any = emitters[i].particles.Count > 0 && emitters[i].gameObject.activeInHierarchy;
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var e in scene.Emitters)
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (!e.gameObject.activeInHierarchy) continue;
             foreach (var p in e.particles)
             {
@@ -187,8 +217,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         int w = Display.width, h = Display.height;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var f in scene.Flares)
+        var flares = scene.Flares;
+        for (int i = 0; i < flares.Count; i++)
         {
+            var f = flares[i];
             if (!f.isActiveAndEnabled || f.brightness <= 0f) continue;
             var at = f.transform.position;
             var screen = ViewMath.WorldToScreen(pos, rot, cam.fieldOfView, w, h, at);

@@ -22,7 +22,7 @@ internal sealed class UIRenderer : IDisposable
     private float scale;
     private Vector2 screen;
 
-    public void Draw(IReadOnlyList<DrawItem> items, float scaleFactor, Vector2 screenSize)
+    public void Draw(List<DrawItem> items, float scaleFactor, Vector2 screenSize)
     {
         frame++;
         scale = scaleFactor;

@@ -89,7 +89,21 @@ public sealed class UIModule : IWorldModule, IOverlayDrawer
         renderer = null;
     }
 
-    private void Layout() => tree.Build(canvases.Where(c => c.isRootCanvas).OrderBy(c => c.sortingOrder), screenSize);
+    private void Layout()
+    {
+        // The root canvases by sorting order, equal orders in the order they were made; refilled each frame.
+        rootsInOrder.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.isRootCanvas) continue;
+            int at = rootsInOrder.Count;
+            while (at > 0 && rootsInOrder[at - 1].sortingOrder > c.sortingOrder) at--;
+            rootsInOrder.Insert(at, c);
+        }
+        tree.Build(rootsInOrder, screenSize);
+    }
+
+    private readonly List<Canvas> rootsInOrder = new();
 
     private Vector2 ToCanvas(Vector2 screen)
     {

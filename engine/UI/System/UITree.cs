@@ -14,9 +14,9 @@ internal sealed class UITree
 {
     private readonly List<DrawItem> items = new();
 
-    public IReadOnlyList<DrawItem> Items => items;
+    public List<DrawItem> Items => items;
 
-    public void Build(IEnumerable<Canvas> canvasesInOrder, Vector2 screenSize)
+    public void Build(List<Canvas> canvasesInOrder, Vector2 screenSize)
     {
         items.Clear();
         foreach (var canvas in canvasesInOrder)
