@@ -11,6 +11,8 @@ internal sealed class RayQuery
     private readonly Jitter2.World jitter;
     private readonly DynamicTree.RayCastFilterPre accept;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    // Kept for reuse: the crash check casts down through the world every frame.
+    private readonly Dictionary<Collider, RaycastHit> nearestPerCollider = new();
     private int mask;
     private PhysicsHost? ignored;
     private bool staticOnly;
@@ -78,7 +80,8 @@ internal sealed class RayQuery
         var o = origin.ToJ();
         var d = dir.ToJ();
         jitter.DynamicTree.Query(candidates, o, d);
-        var best = new Dictionary<Collider, RaycastHit>();
+        var best = nearestPerCollider;
+        best.Clear();
         foreach (var p in candidates)
         {
             if (!Accepts(p) || p is not Shape shape) continue;
@@ -87,7 +90,9 @@ internal sealed class RayQuery
             if (best.TryGetValue(owner, out var known) && known.distance <= lambda) continue;
             best[owner] = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = owner };
         }
-        var hits = best.Values.ToArray();
+        var hits = new RaycastHit[best.Count];
+        best.Values.CopyTo(hits, 0);
+        best.Clear();
         Array.Sort(hits, static (a, b) => a.distance.CompareTo(b.distance));
         return hits;
     }
