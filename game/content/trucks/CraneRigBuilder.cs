@@ -31,11 +31,11 @@ public static class CraneRigBuilder
 
     /// <summary>The crane's moving nodes, as built.</summary>
     private sealed record Rig(Transform Mount, Transform Slew, Transform Unit1, Transform Unit2, Transform Unit3, Transform Hand,
-        Transform Top, Transform Bottom, List<Collider> Solids);
+        Transform Top, Transform Bottom);
 
     public static Manipulator Build(GameObject truck, TruckLayout l)
     {
-        var rig = Parts(truck.transform, l, solid: true);
+        var rig = Parts(truck.transform, l, working: true);
         var hydraulics = rig.Mount.gameObject.AddComponent<AudioSource>();
         hydraulics.clip = CraneSound.Hydraulics();
         hydraulics.loop = true;
@@ -59,9 +59,6 @@ public static class CraneRigBuilder
         crane.unit4_bottom = rig.Bottom;
         crane.ReleaseUp();
         grab.AddComponent<CraneGrab>().crane = crane;
-        var contacts = rig.Mount.gameObject.AddComponent<CraneContacts>();
-        contacts.truck = truck.GetComponent<Rigidbody>();
-        contacts.solids = rig.Solids.ToArray();
         return crane;
     }
 
@@ -71,7 +68,7 @@ public static class CraneRigBuilder
     /// </summary>
     public static void Model(Transform truck, TruckLayout l, Vector3 offset)
     {
-        var rig = Parts(truck, l, solid: false);
+        var rig = Parts(truck, l, working: false);
         rig.Mount.localPosition += offset;
         // The parked pose: joints at zero, the hand plumb and the jaws shut, as the stowing move leaves them.
         rig.Unit3.localEulerAngles = new Vector3(HandPitch, 0f, 0f);
@@ -79,9 +76,9 @@ public static class CraneRigBuilder
         rig.Bottom.localEulerAngles = new Vector3(-4f, 0f, 0f);
     }
 
-    // The rig's own forward points to the truck's rear, so raising a boom is a negative pitch. A solid crane's
-    // moving parts are bodies with colliders; a look-only one is shapes alone.
-    private static Rig Parts(Transform truck, TruckLayout l, bool solid)
+    // The rig's own forward points to the truck's rear, so raising a boom is a negative pitch. A working crane's
+    // hand carries a body for its grip; a look-only crane is shapes alone.
+    private static Rig Parts(Transform truck, TruckLayout l, bool working)
     {
         var mount = Node("CraneMount", truck, new Vector3(0f, l.FrameY + 0.2f, l.CraneZ));
         mount.localRotation = Rotations.FromEuler(0f, 180f, 0f);
@@ -89,20 +86,9 @@ public static class CraneRigBuilder
 
         var slew = Node("CraneBase", mount, new Vector3(0f, 0.2f, 0f));
         Show(slew, Primitives.Cylinder(0.22f, Column, 10, Axis.Y, CraneYellow), new Vector3(0f, Column / 2f, 0f));
-        var solids = new List<Collider>();
-        // Only the hand is solid: booms that collided swept whole stacks across the yard whenever the arm was
-        // folded down beside them, and the grip is lowered onto a log, not pushed through a stack.
-        void Arm(Transform joint, Vector3 size, Vector3 offset)
-        {
-            if (!solid)
-            {
-                Show(joint, Primitives.Box(size, CraneYellow), offset);
-                return;
-            }
-            Moving(joint);
-            solids.Add(Solid(joint, size, CraneYellow, offset));
-        }
-
+        // No part of the crane is solid: booms that collided swept whole stacks across the yard whenever the arm
+        // was folded down beside them, and a solid hand swept loaded logs off the bed on the next swing. The
+        // grip is lowered onto a log; its trigger is all the crane needs to touch.
         var unit1 = Node("Boom1", slew, new Vector3(0f, Column, 0f));
         Show(unit1, Primitives.Box(new Vector3(0.3f, 0.35f, Boom1), CraneYellow), new Vector3(0f, 0f, Boom1 / 2f));
         Show(unit1, Primitives.Cylinder(0.08f, 1.4f, 8, Axis.Z, TruckShapes.Chrome), new Vector3(0f, -0.28f, Boom1 * 0.35f));
@@ -115,11 +101,12 @@ public static class CraneRigBuilder
         var hand = Node("Hand", unit3, Vector3.Zero);
         hand.localEulerAngles = new Vector3(-HandPitch, 0f, 0f);
         Show(hand, Primitives.Cylinder(0.12f, 0.6f, 8, Axis.Y, TruckShapes.Chassis), new Vector3(0f, -0.3f, 0f));
-        Arm(hand, new Vector3(0.7f, 0.18f, 0.4f), new Vector3(0f, -0.65f, 0f));
+        if (working) Moving(hand);
+        Show(hand, Primitives.Box(new Vector3(0.7f, 0.18f, 0.4f), CraneYellow), new Vector3(0f, -0.65f, 0f));
 
         var top = Jaw(hand, "JawTop", 1f, 0f);
         var bottom = Jaw(hand, "JawBottom", -1f, -LowerJawSet);
-        return new Rig(mount, slew, unit1, unit2, unit3, hand, top, bottom, solids);
+        return new Rig(mount, slew, unit1, unit2, unit3, hand, top, bottom);
     }
 
     // A jaw swings about its hinge on the hand; a positive pitch swings its tip towards the other jaw's side of
@@ -134,7 +121,8 @@ public static class CraneRigBuilder
         return jaw;
     }
 
-    // Each moving part is a body of its own that follows its joint, so its shapes go where the joint takes them.
+    // A working crane's hand is a body of its own that follows its joint, so the grip's trigger goes where the
+    // joint takes it and meets the logs.
     private static void Moving(Transform joint)
     {
         var body = joint.gameObject.AddComponent<Rigidbody>();
@@ -149,14 +137,6 @@ public static class CraneRigBuilder
         var go = new GameObject(name, parent) { tag = Tag };
         go.transform.localPosition = localPosition;
         return go.transform;
-    }
-
-    private static BoxCollider Solid(Transform joint, Vector3 size, Color color, Vector3 offset)
-    {
-        var shape = Show(joint, Primitives.Box(size, color), offset);
-        var box = shape.AddComponent<BoxCollider>();
-        box.size = size;
-        return box;
     }
 
     private static GameObject Show(Transform joint, Mesh mesh, Vector3 offset)
