@@ -36,7 +36,7 @@ internal static class SchemeCards
 
     private static void Card(Transform parent, string name, Vector2 at, string title, string text, Action choose, KeyCode key, float scale)
     {
-        var card = Ui.Box(parent, name + " Card", Ui.Centre, at, new Vector2(330f, 300f) * scale, UiStyle.Panel);
+        var card = Ui.Box(parent, name + " Card", Ui.Centre, at, new Vector2(330f, 230f) * scale, UiStyle.Panel);
         Ui.Label(card.transform, "Text", text, UiStyle.Small * scale + 2f, Ui.Centre, new Vector2(0f, 40f) * scale, new Vector2(300f, 110f) * scale, color: UiStyle.Muted);
         Ui.Button(card.transform, name + " Button", title, Ui.Bottom, new Vector2(0f, 55f) * scale, new Vector2(290f, 70f) * scale, UiStyle.Accent, choose, key, UiStyle.Body * scale);
     }

@@ -29,8 +29,8 @@ internal static class ModeMenuScreen
 
     private static void Card(Transform parent, string name, Vector2 at, string title, string text, KeyCode key, Action choose)
     {
-        var card = Ui.Box(parent, name + " Card", Ui.Centre, at, new Vector2(440f, 320f), UiStyle.Panel);
-        Ui.Label(card.transform, "Text", text, UiStyle.Small + 2f, Ui.Centre, new Vector2(0f, 30f), new Vector2(400f, 120f), color: UiStyle.Muted);
+        var card = Ui.Box(parent, name + " Card", Ui.Centre, at, new Vector2(440f, 250f), UiStyle.Panel);
+        Ui.Label(card.transform, "Text", text, UiStyle.Small + 2f, Ui.Centre, new Vector2(0f, 40f), new Vector2(400f, 120f), color: UiStyle.Muted);
         Ui.Button(card.transform, name + " Button", title, Ui.Bottom, new Vector2(0f, 60f), new Vector2(360f, 76f), UiStyle.Accent, choose, key, UiStyle.Heading);
     }
 
