@@ -93,10 +93,17 @@ internal sealed class UIRenderer : IDisposable
     {
         var key = new TextLayoutKey(text.text, text.richText, colour, size, width);
         if (text.layout is { } cached && cached.key == key) return cached.lines;
-        var runs = text.richText ? RichText.Parse(text.text, colour) : new List<TextRun> { new(text.text, colour, false) };
-        var lines = TextLayout.Lay(runs, width, s => ScreenText.Measure(s, size).X);
+        var lines = Lay(text, colour, size, width);
         text.layout = (key, lines);
         return lines;
+    }
+
+    // Its own method because the measuring lambda's captured size costs an allocation on entry, which the
+    // cached path above must not pay each frame.
+    private static List<TextLine> Lay(Text text, Color colour, float size, float width)
+    {
+        var runs = text.richText ? RichText.Parse(text.text, colour) : new List<TextRun> { new(text.text, colour, false) };
+        return TextLayout.Lay(runs, width, s => ScreenText.Measure(s, size).X);
     }
 
     /// <summary>A horizontal or vertical fill keeps part of the rectangle and the same part of the picture.</summary>
