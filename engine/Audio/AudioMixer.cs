@@ -13,6 +13,8 @@ public sealed class AudioMixer : IWorldModule
     public const int OutputRate = 44100;
 
     private readonly List<AudioSource> sources = new();
+    // The frame's mixing walks a copy, refilled each frame, so a source added or removed meanwhile waits a frame.
+    private readonly List<AudioSource> mixing = new();
     private readonly List<AudioListener> listeners = new();
     private double frameDebt;
     private float[] block = Array.Empty<float>();
@@ -51,7 +53,9 @@ public sealed class AudioMixer : IWorldModule
         if (!AudioListener.pause)
         {
             var listener = listeners.Find(l => l.isActiveAndEnabled);
-            foreach (var s in sources.ToArray())
+            mixing.Clear();
+            mixing.AddRange(sources);
+            foreach (var s in mixing)
             {
                 if (!s.isActiveAndEnabled) continue;
                 var (left, right) = hear ? Gains(s, listener) : (0f, 0f);
