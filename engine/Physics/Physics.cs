@@ -17,6 +17,10 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>The nearest hit of a ray that passes through one body's own colliders, for a probe cast from inside it.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, Rigidbody passThrough, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.For(World.Current).Rays.Cast(origin, direction, maxDistance, layerMask, passThrough.Host, out hit);
+
     /// <summary>Casts a ray against the static world only (terrain, trees, buildings), through every body that moves.</summary>
     public static bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.For(World.Current).Rays.Cast(origin, direction, maxDistance, layerMask, null, out hit, onlyStatic: true);

@@ -32,7 +32,7 @@ public sealed class Rigidbody : Component
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
 
-    private PhysicsHost? Host
+    internal PhysicsHost? Host
     {
         get
         {

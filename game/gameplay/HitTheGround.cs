@@ -60,10 +60,6 @@ public sealed class HitTheGround : Behaviour
     public void RestartClicked() => hitGround = false;
 
     // The probe starts inside the truck's own shapes, which are never the ground.
-    private bool OverTerrain()
-    {
-        foreach (var hit in Physics.RaycastAll(transform.position, -Vector3.UnitY, distanceForCrash))
-            if (hit.rigidbody != rigid) return hit.collider.CompareTag("Terrain");
-        return false;
-    }
+    private bool OverTerrain() =>
+        Physics.Raycast(transform.position, -Vector3.UnitY, rigid!, out var hit, distanceForCrash) && hit.collider.CompareTag("Terrain");
 }

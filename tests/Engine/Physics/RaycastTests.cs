@@ -45,6 +45,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_cast_from_inside_a_body_passes_through_that_body_only()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var lower = scene.DynamicBox("Lower", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), 5f);
+        var upper = scene.DynamicBox("Upper", new Vector3(0f, 3f, 0f), new Vector3(2f, 2f, 2f), 5f);
+        scene.World.Frame(PhysicsScene.Frame);
+        var from = upper.transform.position;
+        Assert.True(global::Engine.Physics.Raycast(from, -Vector3.UnitY, upper, out var hit, 10f));
+        Assert.Same(lower, hit.rigidbody);
+        Assert.InRange(hit.distance, 0.9f, 1.1f);
+        Assert.True(global::Engine.Physics.Raycast(lower.transform.position, -Vector3.UnitY, lower, out hit, 10f));
+        Assert.Equal("Floor", hit.collider.name);
+    }
+
+    [Fact]
     public void A_ray_through_several_colliders_lists_them_nearest_first()
     {
         using var scene = new PhysicsScene();
