@@ -12,7 +12,9 @@ public sealed partial class TruckController
     {
         float torque = BrakeTorque();
         // Every axle brakes: a truck stopping on two of its three axles would need a third more road to stop.
-        foreach (var wheel in FourWheels().Concat(extraRearWheelsCollider)) SetBrake(wheel, torque);
+        foreach (var wheel in FourWheels())
+            if (wheel != null) SetBrake(wheel, torque);
+        foreach (var wheel in extraRearWheelsCollider) SetBrake(wheel, torque);
     }
 
     /// <summary>The brake torque of each wheel before anti-lock.</summary>

@@ -66,6 +66,7 @@ public sealed partial class TruckController
     {
         foreach (var wheel in FourWheels())
         {
+            if (wheel == null) continue;
             wheel.GetGroundHit(out var hit);
             if (hit.normal == Vector3.Zero) return;
         }

@@ -221,13 +221,17 @@ public sealed partial class TruckController : Behaviour
 
     protected override void OnCollisionEnter(Collision collision) => levelPlay.OnTruckCollision(this, collision);
 
-    /// <summary>The four main wheels, front-left, front-right, rear-left, rear-right (missing ones skipped).</summary>
-    private IEnumerable<WheelCollider> FourWheels()
+    // Refilled on each use rather than built once: the wheel fields are public and a truck may be refitted.
+    private readonly WheelCollider?[] fourWheels = new WheelCollider?[4];
+
+    /// <summary>The four main wheels, front-left, front-right, rear-left, rear-right; a missing one is null.</summary>
+    private WheelCollider?[] FourWheels()
     {
-        if (frontLeftWheelCollider != null) yield return frontLeftWheelCollider;
-        if (frontRightWheelCollider != null) yield return frontRightWheelCollider;
-        if (rearLeftWheelCollider != null) yield return rearLeftWheelCollider;
-        if (rearRightWheelCollider != null) yield return rearRightWheelCollider;
+        fourWheels[0] = frontLeftWheelCollider;
+        fourWheels[1] = frontRightWheelCollider;
+        fourWheels[2] = rearLeftWheelCollider;
+        fourWheels[3] = rearRightWheelCollider;
+        return fourWheels;
     }
 
     private float ForwardVelocity => Vector3.Dot(rigid!.velocity, transform.forward);
