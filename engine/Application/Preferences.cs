@@ -23,6 +23,7 @@ public static class Preferences
     private static Store? store;
     // Set when the file could not be read: it is moved aside, not overwritten, by the next save.
     private static bool holdUnread;
+    /// <summary>The data folder the loaded store was read from.</summary>
     private static string? loadedFrom;
     private static readonly object gate = new();
     private static Store? sandboxedFrom;
@@ -33,11 +34,12 @@ public static class Preferences
     {
         get
         {
-            var path = PathNow;
-            if (store == null || loadedFrom != path)
+            // Compares the folder, not the file's path, so the HUD reading a setting each frame builds no string.
+            var folder = Application.persistentDataPath;
+            if (store == null || loadedFrom != folder)
             {
-                store = Load(path);
-                loadedFrom = path;
+                store = Load(PathNow);
+                loadedFrom = folder;
             }
             return store;
         }
