@@ -1,3 +1,4 @@
+using Assets.UI;
 using Engine;
 using Engine.Ads;
 
@@ -14,6 +15,8 @@ public sealed class HouseAdPanel : Behaviour
     public Text? body;
     public Text? closeLabel;
     public Button? closeButton;
+    /// <summary>The key that closes the advert, written on the button once it can be closed, as on every other button.</summary>
+    public KeyCode closeKey = KeyCode.Return;
 
     protected override void Update()
     {
@@ -23,6 +26,6 @@ public sealed class HouseAdPanel : Behaviour
         headline!.text = ad.Ad.Headline;
         body!.text = ad.Ad.Body;
         closeButton!.interactable = ad.CanClose;
-        closeLabel!.text = ad.CanClose ? "CLOSE" : "CLOSE IN " + MathF.Ceiling(ad.CloseAfter - ad.SecondsShown);
+        closeLabel!.text = ad.CanClose ? "CLOSE  " + KeyNames.Hint(closeKey) : "CLOSE IN " + MathF.Ceiling(ad.CloseAfter - ad.SecondsShown);
     }
 }

@@ -124,6 +124,22 @@ public sealed class ScreenOnTopTests : IDisposable
     }
 
     [Fact]
+    public void The_advert_button_counts_down_then_names_the_key_that_closes_it()
+    {
+        StartLevel();
+        scene.Master.ChangeGameState(GameState.Lose);
+        scene.Frames(1);
+        scene.Frames(1);
+        var label = GameObject.FindObjectOfType<HouseAdPanel>()!.closeLabel!;
+        Assert.StartsWith("CLOSE IN ", label.text);
+
+        while (AdSdk.Showing is { CanClose: false }) scene.Frames(1);
+        scene.Frames(1);
+        Assert.Equal("CLOSE  [Enter]", label.text);
+        CloseAdvertWithEnter();
+    }
+
+    [Fact]
     public void Enter_closes_the_advert_over_the_loss_and_leaves_the_result_screen_to_be_seen()
     {
         StartLevel();

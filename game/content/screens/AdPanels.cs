@@ -46,7 +46,7 @@ internal static class AdPanels
         view.panel = panel;
         view.headline = Ui.Label(c, "Headline", "", UiStyle.Title * 0.8f, Ui.Top, new Vector2(0f, -110f), new Vector2(820f, 70f), color: UiStyle.Accent);
         view.body = Ui.Label(c, "Body", "", UiStyle.Body + 2f, Ui.Centre, new Vector2(0f, -10f), new Vector2(760f, 120f));
-        view.closeButton = Ui.Button(c, "Close Button", "", Ui.Bottom, new Vector2(0f, 60f), new Vector2(300f, 66f), UiStyle.Accent, AdSdk.CloseShownAd, KeyCode.Return);
+        view.closeButton = Ui.Button(c, "Close Button", "", Ui.Bottom, new Vector2(0f, 60f), new Vector2(300f, 66f), UiStyle.Accent, AdSdk.CloseShownAd, view.closeKey);
         view.closeLabel = view.closeButton.GetComponentInChildren<Text>(true);
         panel.SetActive(false);
     }
