@@ -32,8 +32,16 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) => !current.keys.Contains(key) && previous.keys.Contains(key);
     public static bool anyKey => current.keys.Count > 0 || current.mouse.Any(b => b);
     /// <summary>True in the frame a keyboard key went down (mouse buttons do not count).</summary>
-    public static bool anyKeyboardKeyDown => current.keys.Any(k => !previous.keys.Contains(k));
-    public static bool anyKeyDown => current.keys.Any(k => !previous.keys.Contains(k)) || Enumerable.Range(0, InputState.MouseButtons).Any(GetMouseButtonDown);
+    public static bool anyKeyboardKeyDown => AnyKeyPressedNow();
+    public static bool anyKeyDown => AnyKeyPressedNow() || Enumerable.Range(0, InputState.MouseButtons).Any(GetMouseButtonDown);
+
+    // A plain loop: LINQ over the key set boxes its enumerator, and the HUD asks every frame.
+    private static bool AnyKeyPressedNow()
+    {
+        foreach (var key in current.keys)
+            if (!previous.keys.Contains(key)) return true;
+        return false;
+    }
 
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => Valid(button) && current.mouse[button];

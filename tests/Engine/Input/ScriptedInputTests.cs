@@ -35,6 +35,26 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
+    public void Any_key_is_down_only_in_a_frame_where_a_key_went_down()
+    {
+        var sim = global::Engine.Input.Simulate;
+        var seen = new List<bool>();
+        void Frame()
+        {
+            world.Frame(1f / 60f);
+            seen.Add(global::Engine.Input.anyKeyboardKeyDown);
+        }
+        sim.PressKey(KeyCode.Space);
+        Frame();
+        Frame();
+        sim.PressKey(KeyCode.A);
+        Frame();
+        sim.ReleaseKey(KeyCode.Space);
+        Frame();
+        Assert.Equal(new[] { true, false, true, false }, seen);
+    }
+
+    [Fact]
     public void A_tap_is_held_for_exactly_one_frame()
     {
         global::Engine.Input.Simulate.TapKey(KeyCode.Escape);
