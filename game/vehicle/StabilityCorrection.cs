@@ -10,22 +10,19 @@ public static class StabilityCorrection
     public readonly record struct Check(bool act, Wheel wheel, float brakeTorque);
 
     /// <summary>
-    /// The two checks of a step, front axle first. Turning right (positive yaw rate) brakes the left side,
+    /// Writes the two checks of a step into the span, front axle first, and returns how many there are (no
+    /// garbage: the truck asks every physics step). Turning right (positive yaw rate) brakes the left side,
     /// turning left the right side; a sliding front is caught at the rear wheel, a sliding rear at the front.
     /// No checks while the yaw rate is exactly 0.
     /// </summary>
-    public static IEnumerable<Check> Checks(float yawRate, float frontSlipSum, float rearSlipSum, float threshold, float brake, float strength)
+    public static int Checks(float yawRate, float frontSlipSum, float rearSlipSum, float threshold, float brake, float strength, Span<Check> checks)
     {
-        if (yawRate > 0f)
-        {
-            yield return AxleCheck(frontSlipSum, Wheel.RearLeft, threshold, brake, strength);
-            yield return AxleCheck(rearSlipSum, Wheel.FrontLeft, threshold, brake, strength);
-        }
-        else if (yawRate < 0f)
-        {
-            yield return AxleCheck(frontSlipSum, Wheel.RearRight, threshold, brake, strength);
-            yield return AxleCheck(rearSlipSum, Wheel.FrontRight, threshold, brake, strength);
-        }
+        // Written so that a yaw rate that is not a number checks nothing either.
+        if (!(yawRate > 0f || yawRate < 0f)) return 0;
+        bool right = yawRate > 0f;
+        checks[0] = AxleCheck(frontSlipSum, right ? Wheel.RearLeft : Wheel.RearRight, threshold, brake, strength);
+        checks[1] = AxleCheck(rearSlipSum, right ? Wheel.FrontLeft : Wheel.FrontRight, threshold, brake, strength);
+        return 2;
     }
 
     private static Check AxleCheck(float slipSum, Wheel wheel, float threshold, float brake, float strength) =>

@@ -81,7 +81,9 @@ public sealed partial class TruckController
         float yawRate = Vector3.Transform(rigid!.angularVelocity, transform.rotation).Y;
         float frontSlip = MathF.Abs(SidewaysSlip(frontLeftWheelCollider)) + MathF.Abs(SidewaysSlip(frontRightWheelCollider));
         float rearSlip = MathF.Abs(SidewaysSlip(rearLeftWheelCollider)) + MathF.Abs(SidewaysSlip(rearRightWheelCollider));
-        foreach (var check in StabilityCorrection.Checks(yawRate, frontSlip, rearSlip, ESPThreshold, brake, ESPStrength))
+        Span<StabilityCorrection.Check> checks = stackalloc StabilityCorrection.Check[2];
+        int count = StabilityCorrection.Checks(yawRate, frontSlip, rearSlip, ESPThreshold, brake, ESPStrength, checks);
+        foreach (var check in checks[..count])
         {
             ESPAct = check.act;
             if (check.act) SetBrake(WheelOf(check.wheel), check.brakeTorque);

@@ -77,7 +77,8 @@ public class StabilityMathTests
     [MemberData(nameof(EspCases))]
     public void Stability_correction_brakes_the_wheel_that_stops_the_slide(float yawRate, float frontSlip, float rearSlip, Check[] expected)
     {
-        var checks = Checks(yawRate, frontSlip, rearSlip, 0.25f, 4000f, 0.5f).ToArray();
+        var written = new Check[2];
+        var checks = written[..Checks(yawRate, frontSlip, rearSlip, 0.25f, 4000f, 0.5f, written)];
         Assert.Equal(expected.Length, checks.Length);
         for (int i = 0; i < expected.Length; i++)
         {
