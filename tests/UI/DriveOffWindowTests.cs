@@ -102,22 +102,13 @@ public sealed class DriveOffWindowTests : IDisposable
         return n;
     }
 
-    private static int Count(Screenshot shot, UIRect rect, Func<Raylib_cs.Color, bool> match)
-    {
-        int n = 0;
-        for (int y = (int)rect.y; y < (int)(rect.y + rect.height); y++)
-            for (int x = (int)rect.x; x < (int)(rect.x + rect.width); x++)
-                if (match(shot.At(x, y))) n++;
-        return n;
-    }
+    private static int Count(Screenshot shot, UIRect rect, Func<Raylib_cs.Color, bool> match) =>
+        shot.Count((int)rect.x, (int)rect.y, (int)(rect.x + rect.width) - (int)rect.x, (int)(rect.y + rect.height) - (int)rect.y, match);
 
     // Label text: near white on the dark, see-through controls.
     private static bool IsInk(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 185;
 
-    private static bool IsAccent(Raylib_cs.Color c) => Near(c, UiStyle.Accent, 40);
+    private static bool IsAccent(Raylib_cs.Color c) => Screenshot.Near(c, UiStyle.Accent, 40);
 
-    private static bool IsMuted(Raylib_cs.Color c) => Near(c, UiStyle.Muted, 30);
-
-    private static bool Near(Raylib_cs.Color c, Color target, int tolerance) =>
-        Math.Abs(c.R - target.r * 255f) < tolerance && Math.Abs(c.G - target.g * 255f) < tolerance && Math.Abs(c.B - target.b * 255f) < tolerance;
+    private static bool IsMuted(Raylib_cs.Color c) => Screenshot.Near(c, UiStyle.Muted, 30);
 }

@@ -16,7 +16,7 @@ namespace Game.Tests.UI;
 public sealed class TelemetryAndReplayWindowTests : IDisposable
 {
     // Dear ImGui's dark style draws a focused window's title bar in this colour, which nothing in the game uses.
-    private static readonly (int R, int G, int B) ImGuiTitleBar = (41, 74, 122);
+    private static readonly Color ImGuiTitleBar = new(41 / 255f, 74 / 255f, 122 / 255f);
 
     private readonly ForestScene test = new();
     private GameMaster master => test.Master;
@@ -31,7 +31,7 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
         var shot = RunWindow(frames: 20);
 
         Assert.True(press.shownAfter, "F3 did not show the overlay");
-        int titleBar = Count(shot, 0, 0, 440, 40, ImGuiTitleBar);
+        int titleBar = Count(shot, 0, 0, 440, 40, ImGuiTitleBar, 3);
         Assert.True(titleBar > 3000, $"only {titleBar} pixels of the telemetry window's title bar in the top left corner");
     }
 
@@ -56,12 +56,12 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
 
         // The control bar along the bottom, and the orange REPLAY title and PAUSE button on it.
         var panel = UiStyle.Panel;
-        Assert.True(Count(playing, 40, 600, 1200, 100, Rgb(panel), 12) > 40_000, "no control bar along the bottom");
-        Assert.True(Count(playing, 20, 650, 220, 60, Rgb(UiStyle.Accent), 20) > 4000, "no orange PAUSE button on the bar");
-        Assert.True(Count(playing, 60, 20, 160, 40, Rgb(UiStyle.Accent), 40) > 300, "no REPLAY title");
+        Assert.True(Count(playing, 40, 600, 1200, 100, panel, 12) > 40_000, "no control bar along the bottom");
+        Assert.True(Count(playing, 20, 650, 220, 60, UiStyle.Accent, 20) > 4000, "no orange PAUSE button on the bar");
+        Assert.True(Count(playing, 60, 20, 160, 40, UiStyle.Accent, 40) > 300, "no REPLAY title");
         // Refused, the viewer shows its message panel in the middle and no control bar.
-        Assert.True(Count(refused, 300, 260, 680, 200, Rgb(UiStyle.PanelLight), 12) > 60_000, "no message panel for the damaged file");
-        Assert.True(Count(refused, 20, 650, 220, 60, Rgb(UiStyle.Accent), 20) < 500, "the damaged file still shows the controls");
+        Assert.True(Count(refused, 300, 260, 680, 200, UiStyle.PanelLight, 12) > 60_000, "no message panel for the damaged file");
+        Assert.True(Count(refused, 20, 650, 220, 60, UiStyle.Accent, 20) < 500, "the damaged file still shows the controls");
     }
 
     /// <summary>Taps F3 a few frames into the window's run, as a player would, and notes whether the overlay came up.</summary>
@@ -98,22 +98,12 @@ public sealed class TelemetryAndReplayWindowTests : IDisposable
         var shot = Path.Combine(test.DataFolder, name + ".png");
         var data = Path.Combine(test.DataFolder, name + "-data");
         var run = GameProcess.Run(TimeSpan.FromMinutes(2), new[] { "--data-dir", data, "--screenshot", shot }.Concat(args),
-            new Dictionary<string, string> { ["DISPLAY"] = VirtualDisplay.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+            new Dictionary<string, string> { ["DISPLAY"] = VirtualDisplay.Name!, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
         Assert.True(run.ExitCode == 0, run.ToString());
         return Screenshot.Load(shot);
     }
 
-    private static (int R, int G, int B) Rgb(Color c) => ((int)(c.r * 255f), (int)(c.g * 255f), (int)(c.b * 255f));
-
-    private static int Count(Screenshot shot, int x0, int y0, int w, int h, (int R, int G, int B) colour, int tolerance = 3)
-    {
-        int n = 0;
-        for (int y = y0; y < Math.Min(y0 + h, shot.height); y++)
-            for (int x = x0; x < Math.Min(x0 + w, shot.width); x++)
-            {
-                var c = shot.At(x, y);
-                if (Math.Abs(c.R - colour.R) <= tolerance && Math.Abs(c.G - colour.G) <= tolerance && Math.Abs(c.B - colour.B) <= tolerance) n++;
-            }
-        return n;
-    }
+    // The tolerance is how far (0-255) each channel may lie from the colour, inclusive.
+    private static int Count(Screenshot shot, int x0, int y0, int w, int h, Color colour, int tolerance) =>
+        shot.Count(x0, y0, w, h, c => Screenshot.Near(c, colour, tolerance + 1));
 }

@@ -35,6 +35,20 @@ internal sealed class Screenshot
 
     public Raylib_cs.Color At(int x, int y) => pixels[y * width + x];
 
+    /// <summary>How many pixels of a rectangle, clipped to the shot, match.</summary>
+    public int Count(int x0, int y0, int w, int h, Func<Raylib_cs.Color, bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(y0, 0); y < Math.Min(y0 + h, height); y++)
+            for (int x = Math.Max(x0, 0); x < Math.Min(x0 + w, width); x++)
+                if (match(At(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>True when every channel of a pixel lies less than the tolerance (0-255) from the colour's.</summary>
+    public static bool Near(Raylib_cs.Color c, global::Engine.Color target, int tolerance) =>
+        Math.Abs(c.R - target.r * 255f) < tolerance && Math.Abs(c.G - target.g * 255f) < tolerance && Math.Abs(c.B - target.b * 255f) < tolerance;
+
     /// <summary>Mean RGB (0-255) of a rectangle.</summary>
     public Vector3 Average(int x0, int y0, int w, int h)
     {
