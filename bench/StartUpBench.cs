@@ -11,7 +11,7 @@ namespace Game.Bench;
 /// Start-up of the game to its first drawn menu frame in a window on the current DISPLAY (`--start-up`),
 /// phase by phase from the moment the process started: the runtime, each phase of building the world, the
 /// rest of the scene, the window, the static colliders, the first frame. Then the next frames of the menu,
-/// which pay for whatever the physics put off, and the resident memory after them.
+/// which pay for whatever the physics put off, the resident memory after them, and the world's shut-down on quit.
 /// </summary>
 public static class StartUpBench
 {
@@ -64,7 +64,9 @@ public static class StartUpBench
         }
         finally
         {
+            clock.Restart();
             world.Shutdown();
+            Console.WriteLine($"{"world shut down on quit",-30} {clock.Elapsed.TotalMilliseconds,8:F0} ms");
             WindowHost.Close(world, options);
         }
         return 0;

@@ -25,6 +25,8 @@ internal sealed class PhysicsWorld : IWorldModule
     private readonly ContactTracker contacts = new();
     private readonly RayQuery rays;
     private bool structureChanged;
+    /// <summary>Set once the world has shut down: its Jitter2 buffers are gone and nothing is built or stepped again.</summary>
+    private bool shutDown;
 
     private PhysicsWorld()
     {
@@ -75,6 +77,7 @@ internal sealed class PhysicsWorld : IWorldModule
     /// <summary>Brings the Jitter2 bodies and shapes in line with the engine's bodies and colliders.</summary>
     public void EnsureBuilt()
     {
+        if (shutDown) return;
         foreach (var m in meshColliders)
             if (m.MeshChanged && m.host != null) { staleColliders.Add(m); structureChanged = true; }
         if (!structureChanged) return;
@@ -178,6 +181,7 @@ internal sealed class PhysicsWorld : IWorldModule
 
     public void PhysicsStep(float dt)
     {
+        if (shutDown) return;
         jitter.Gravity = Physics.gravity.ToJ();
         EnsureBuilt();
         OrderBodiesParentsFirst();
@@ -218,10 +222,25 @@ internal sealed class PhysicsWorld : IWorldModule
         }
     }
 
+    /// <summary>
+    /// Hands Jitter2's buffers back at once. Clearing them instead would take every body and shape out of the
+    /// tree one by one, a sixth of a second for the forest's ground, for a world that is never stepped again.
+    /// Bodies and colliders let go of their hosts, so whatever still asks them after this gets their own
+    /// values rather than released memory.
+    /// </summary>
     public void Shutdown()
     {
-        jitter.Clear();
+        shutDown = true;
+        foreach (var rb in bodies) rb.host = null;
+        foreach (var c in colliders)
+        {
+            c.host = null;
+            c.shapes.Clear();
+        }
         hosts.Clear();
+        staticHosts.Clear();
         bodyOrder.Clear();
+        rays.Close();
+        jitter.Dispose();
     }
 }

@@ -16,12 +16,16 @@ internal sealed class RayQuery
     private int mask;
     private PhysicsHost? ignored;
     private bool staticOnly;
+    private bool closed;
 
     public RayQuery(Jitter2.World jitter)
     {
         this.jitter = jitter;
         accept = Accepts;
     }
+
+    /// <summary>After this every cast misses: the tree's shapes belong to a world that has released its memory.</summary>
+    public void Close() => closed = true;
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {
@@ -38,7 +42,7 @@ internal sealed class RayQuery
     {
         hit = default;
         var len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f)) return false;
+        if (closed || len < 1e-12f || !(maxDistance > 0f)) return false;
         var dir = direction / len;
         mask = layerMask;
         ignored = ignore;
@@ -71,7 +75,7 @@ internal sealed class RayQuery
     public RaycastHit[] CastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
         var len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f)) return Array.Empty<RaycastHit>();
+        if (closed || len < 1e-12f || !(maxDistance > 0f)) return Array.Empty<RaycastHit>();
         var dir = direction / len;
         mask = layerMask;
         ignored = null;
