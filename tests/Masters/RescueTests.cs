@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Content.Scenes;
+using Assets.Messaging;
 using Assets.Source.Masters;
 using Assets.Vehicle;
 using Engine;
@@ -98,12 +99,15 @@ public sealed class RescueTests : IDisposable
     }
 
     [Theory]
-    [InlineData(150, true, false)]
-    [InlineData(199, true, false)]
-    [InlineData(200, true, true)]
-    [InlineData(500, true, true)]
-    [InlineData(5000, false, false)]
-    public void The_popup_shows_the_price_freezes_the_game_and_pays_only_with_the_cash_and_a_recorded_point(int cash, bool passed, bool payable)
+    [InlineData(0, true, false, RescueMaster.NotEnoughCash)]
+    [InlineData(150, true, false, RescueMaster.NotEnoughCash)]
+    [InlineData(199, true, false, RescueMaster.NotEnoughCash)]
+    [InlineData(200, true, true, "")]
+    [InlineData(500, true, true, "")]
+    [InlineData(5000, false, false, RescueMaster.NoPointYet)]
+    [InlineData(0, false, false, RescueMaster.NotEnoughCash)]
+    public void The_popup_shows_price_and_cash_freezes_the_game_and_pays_only_with_the_cash_and_a_recorded_point(
+        int cash, bool passed, bool payable, string reason)
     {
         scene.Data.userCash = cash;
         if (passed) PassPointAt(new Vector3(0f, 0f, 40f), Quaternion.Identity);
@@ -111,6 +115,8 @@ public sealed class RescueTests : IDisposable
         Tap(KeyCode.T);
         Assert.True(rescue.rescuePopup!.activeInHierarchy);
         Assert.Equal("200", rescue.rescuePriceText!.text);
+        Assert.Equal(cash.ToString(), rescue.userCashText!.text);
+        Assert.Equal(reason, rescue.reasonText!.text);
         Assert.Equal(payable, rescue.callButton!.IsInteractable());
         Assert.Equal(0f, Time.timeScale);
 
@@ -171,6 +177,37 @@ public sealed class RescueTests : IDisposable
         Tap(KeyCode.T);
         Tap(KeyCode.Return);
         LevelScene.AssertNear(recorded, Truck.transform.position);
+    }
+
+    [Fact]
+    public void A_player_who_cannot_pay_restarts_the_level_from_the_popup_and_drives_again()
+    {
+        var stuckAt = new Vector3(25f, -3f, 90f);
+        scene.Data.userCash = 0;
+        PassPointAt(new Vector3(0f, 0f, 40f), Quaternion.Identity);
+        Truck.transform.position = stuckAt;
+        var restartsHeard = 0;
+        void Hear() => restartsHeard++;
+        Messenger.AddListener(UIEvents.RESTART_CLICKED, Hear);
+        try
+        {
+            Tap(KeyCode.T);
+            Assert.False(rescue.callButton!.IsInteractable());
+            Tap(KeyCode.R);
+            Assert.False(rescue.rescuePopup!.activeSelf);
+            scene.Run(4f);
+        }
+        finally
+        {
+            Messenger.RemoveListener(UIEvents.RESTART_CLICKED, Hear);
+        }
+
+        Assert.Equal(1, restartsHeard);
+        Assert.Equal(GameState.Play, scene.State);
+        Assert.False(rescue.rescuePopup.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, scene.Data.userCash);
+        Assert.True(Vector3.Distance(stuckAt, Truck.transform.position) > 20f, "the restart should put the truck back at the start");
     }
 
     [Fact]

@@ -50,11 +50,21 @@ public sealed class RescueMaster : Behaviour, ISingleton
 
     public const int DefaultPrice = 200;
 
+    /// <summary>What the popup says when the cash does not cover the price.</summary>
+    public const string NotEnoughCash = "NOT ENOUGH CASH";
+
+    /// <summary>What the popup says before the truck has passed any rescue point.</summary>
+    public const string NoPointYet = "NO RESCUE SIGN PASSED YET";
+
     public static RescueMaster? instance;
 
     public GameObject? rescuePopup;
     public Button? callButton;
     public Text? rescuePriceText;
+    /// <summary>Shows the player's cash beside the price, so the popup says at once whether a rescue is affordable.</summary>
+    public Text? userCashText;
+    /// <summary>Says why the call button cannot be pressed; empty when it can.</summary>
+    public Text? reasonText;
     public int rescuePrice = DefaultPrice;
     public readonly RespawnInfo respInfo = new();
 
@@ -79,11 +89,15 @@ public sealed class RescueMaster : Behaviour, ISingleton
 
     public void AddLog(Vector3 pos, Quaternion rot, GameObject go) => respInfo.logsInfo.Add(new RespawnInfo.LogsInfo(go, pos, rot));
 
-    /// <summary>Opens the popup with the price and freezes the game; paying needs the cash and a recorded point.</summary>
+    /// <summary>Opens the popup with the price and the cash and freezes the game; paying needs the cash and a recorded point.</summary>
     public void ShowPopup()
     {
-        callButton!.interactable = DataContainer.instance!.userCash >= rescuePrice && respInfo.canSpawn;
+        var cash = DataContainer.instance!.userCash;
+        var affordable = cash >= rescuePrice;
+        callButton!.interactable = affordable && respInfo.canSpawn;
         rescuePriceText!.text = rescuePrice.ToString(CultureInfo.InvariantCulture);
+        if (userCashText != null) userCashText.text = cash.ToString(CultureInfo.InvariantCulture);
+        if (reasonText != null) reasonText.text = !affordable ? NotEnoughCash : !respInfo.canSpawn ? NoPointYet : "";
         rescuePopup!.SetActive(true);
         PlayClock.Refresh();
     }
@@ -102,6 +116,16 @@ public sealed class RescueMaster : Behaviour, ISingleton
     {
         rescuePopup!.SetActive(false);
         PlayClock.Refresh();
+    }
+
+    /// <summary>
+    /// The way on for a player who cannot pay: closes the popup (it would come back with the HUD otherwise)
+    /// and restarts the level as the pause screen's restart does.
+    /// </summary>
+    public void RestartBtnClick()
+    {
+        CancelBtnClick();
+        UIMaster.instance!.Restart();
     }
 
     /// <summary>Puts the truck back at the recorded point in first gear with the wheel straight; its velocity stays.</summary>
