@@ -13,6 +13,8 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
     internal bool enabledNotified;
+    /// <summary>The trigger and collision reports this behaviour's type overrides, once asked.</summary>
+    internal Reports? reportsHeard;
 
     public bool enabled
     {

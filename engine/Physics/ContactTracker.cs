@@ -14,7 +14,7 @@ internal sealed class ContactTracker
 
     private Dictionary<ColliderPair, Touch> current = new();
     private Dictionary<ColliderPair, Touch> previous = new();
-    private readonly List<(Collider to, Collision report, int kind)> outbox = new();
+    private readonly List<(Collider to, Collision report, Reports kind)> outbox = new();
     private readonly Stack<Touch> spare = new();
 
     /// <summary>What two colliders' contacts looked like this step, from the first collider's side.</summary>
@@ -23,7 +23,7 @@ internal sealed class ContactTracker
         public readonly List<ContactPoint> contacts = new();
         public Vector3 relativeVelocity;
         public bool dormant;
-        /// <summary>Whether either side has behaviours to tell; without them no contact points are gathered.</summary>
+        /// <summary>Whether either side has behaviours that hear collisions; without them no contact points are gathered.</summary>
         public bool heard;
     }
 
@@ -65,17 +65,17 @@ internal sealed class ContactTracker
         foreach (var (pair, touch) in current)
         {
             if (touch.dormant || !touch.heard) continue;
-            Queue(pair, touch, previous.ContainsKey(pair) ? 1 : 0);
+            Queue(pair, touch, previous.ContainsKey(pair) ? Reports.CollisionStay : Reports.CollisionEnter);
         }
         foreach (var (pair, touch) in previous)
-            if (!current.ContainsKey(pair) && touch.heard) Queue(pair, touch, 2);
+            if (!current.ContainsKey(pair) && touch.heard) Queue(pair, touch, Reports.CollisionExit);
         foreach (var (to, report, kind) in outbox)
         {
             switch (kind)
             {
-                case 0: ReportDispatch.Send(to, static (b, r) => b.OnCollisionEnter(r), report); break;
-                case 1: ReportDispatch.Send(to, static (b, r) => b.OnCollisionStay(r), report); break;
-                default: ReportDispatch.Send(to, static (b, r) => b.OnCollisionExit(r), report); break;
+                case Reports.CollisionEnter: ReportDispatch.Send(to, kind, static (b, r) => b.OnCollisionEnter(r), report); break;
+                case Reports.CollisionStay: ReportDispatch.Send(to, kind, static (b, r) => b.OnCollisionStay(r), report); break;
+                default: ReportDispatch.Send(to, kind, static (b, r) => b.OnCollisionExit(r), report); break;
             }
         }
         outbox.Clear();
@@ -97,7 +97,7 @@ internal sealed class ContactTracker
         if (!current.TryGetValue(pair, out var touch))
         {
             touch = Take();
-            touch.heard = ReportDispatch.HasListeners(c1) || ReportDispatch.HasListeners(c2);
+            touch.heard = ReportDispatch.HasListeners(c1, Reports.AnyCollision) || ReportDispatch.HasListeners(c2, Reports.AnyCollision);
             current[pair] = touch;
         }
         if (!touch.heard) return;
@@ -136,12 +136,12 @@ internal sealed class ContactTracker
         }
     }
 
-    private void Queue(ColliderPair pair, Touch touch, int kind)
+    private void Queue(ColliderPair pair, Touch touch, Reports kind)
     {
         var (a, b) = (pair.first, pair.second);
-        if (ReportDispatch.HasListeners(a))
+        if (ReportDispatch.HasListeners(a, kind))
             outbox.Add((a, new Collision { collider = b, contacts = touch.contacts.ToArray(), relativeVelocity = touch.relativeVelocity }, kind));
-        if (ReportDispatch.HasListeners(b))
+        if (ReportDispatch.HasListeners(b, kind))
         {
             var mirrored = new ContactPoint[touch.contacts.Count];
             for (int i = 0; i < mirrored.Length; i++)

@@ -9,41 +9,42 @@ namespace Engine;
 /// </summary>
 internal static class ReportDispatch
 {
-    public static bool HasListeners(Collider c)
+    /// <summary>Whether a behaviour of the collider's object, or of its body's, hears any of these reports.</summary>
+    public static bool HasListeners(Collider c, Reports reports)
     {
-        if (!c.destroyed && HasBehaviours(c.gameObject)) return true;
+        if (!c.destroyed && HasBehaviours(c.gameObject, reports)) return true;
         var rb = c.host?.rigidbody;
-        return rb != null && rb.gameObject != c.gameObject && HasBehaviours(rb.gameObject);
+        return rb != null && rb.gameObject != c.gameObject && HasBehaviours(rb.gameObject, reports);
     }
 
     /// <summary>
-    /// Calls report(behaviour, about) on each listener. The report takes what it tells about as an argument,
-    /// so a static lambda serves every pair and every step without a closure to allocate.
+    /// Calls report(behaviour, about) on each listener that hears this kind of report. The report takes what
+    /// it tells about as an argument, so a static lambda serves every pair and every step without a closure to allocate.
     /// </summary>
-    public static void Send<T>(Collider to, Action<Behaviour, T> report, T about)
+    public static void Send<T>(Collider to, Reports kind, Action<Behaviour, T> report, T about)
     {
         if (to.destroyed) return;
-        SendToObject(to.gameObject, report, about);
+        SendToObject(to.gameObject, kind, report, about);
         var rb = to.host?.rigidbody ?? to.attachedRigidbody;
-        if (rb != null && rb.gameObject != to.gameObject) SendToObject(rb.gameObject, report, about);
+        if (rb != null && rb.gameObject != to.gameObject) SendToObject(rb.gameObject, kind, report, about);
     }
 
-    private static bool HasBehaviours(GameObject go)
+    private static bool HasBehaviours(GameObject go, Reports reports)
     {
         if (go.destroyed || !go.activeInHierarchy) return false;
         foreach (var c in go.components)
-            if (c is Behaviour) return true;
+            if (c is Behaviour b && ReportInterest.Hears(b, reports)) return true;
         return false;
     }
 
-    private static void SendToObject<T>(GameObject go, Action<Behaviour, T> report, T about)
+    private static void SendToObject<T>(GameObject go, Reports kind, Action<Behaviour, T> report, T about)
     {
-        if (go.destroyed || !go.activeInHierarchy) return;
+        if (!HasBehaviours(go, kind)) return;
         // The listeners as they are now: a report may add or remove components, or send reports of its own.
         var listeners = ArrayPool<Behaviour>.Shared.Rent(go.components.Count);
         int count = 0;
         foreach (var c in go.components)
-            if (c is Behaviour b && b.awoken && !b.destroyed) listeners[count++] = b;
+            if (c is Behaviour b && b.awoken && !b.destroyed && ReportInterest.Hears(b, kind)) listeners[count++] = b;
         try
         {
             for (int i = 0; i < count; i++)

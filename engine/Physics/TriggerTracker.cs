@@ -53,21 +53,21 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             var (x, y) = (pair.first, pair.second);
             if (entered)
             {
-                ReportDispatch.Send(x, static (b, other) => b.OnTriggerEnter(other), y);
-                ReportDispatch.Send(y, static (b, other) => b.OnTriggerEnter(other), x);
+                ReportDispatch.Send(x, Reports.TriggerEnter, static (b, other) => b.OnTriggerEnter(other), y);
+                ReportDispatch.Send(y, Reports.TriggerEnter, static (b, other) => b.OnTriggerEnter(other), x);
             }
             else
             {
-                ReportDispatch.Send(x, static (b, other) => b.OnTriggerStay(other), y);
-                ReportDispatch.Send(y, static (b, other) => b.OnTriggerStay(other), x);
+                ReportDispatch.Send(x, Reports.TriggerStay, static (b, other) => b.OnTriggerStay(other), y);
+                ReportDispatch.Send(y, Reports.TriggerStay, static (b, other) => b.OnTriggerStay(other), x);
             }
         }
         foreach (var pair in previous)
         {
             if (current.Contains(pair)) continue;
             var (x, y) = (pair.first, pair.second);
-            ReportDispatch.Send(x, static (b, other) => b.OnTriggerExit(other), y);
-            ReportDispatch.Send(y, static (b, other) => b.OnTriggerExit(other), x);
+            ReportDispatch.Send(x, Reports.TriggerExit, static (b, other) => b.OnTriggerExit(other), y);
+            ReportDispatch.Send(y, Reports.TriggerExit, static (b, other) => b.OnTriggerExit(other), x);
         }
     }
 
