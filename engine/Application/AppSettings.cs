@@ -11,6 +11,8 @@ public sealed class AppSettings
     public bool isDevelopmentBuild;
     /// <summary>The persistent data folder; null until resolved.</summary>
     public string? dataFolder;
+    /// <summary>The folder of data the game can make again (the generated world); null for the desktop's cache folder.</summary>
+    public string? cacheFolder;
     /// <summary>The ad SDK's key and unit ids, by name ("sdkKey", "interstitial", "rewarded", "banner", …).</summary>
     public readonly Dictionary<string, string> adSettings = new();
 }

@@ -39,6 +39,13 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// The folder of data the game can make again (not created until something is saved there); null before an
+    /// identifier is set, when there is no folder of the game's own to use.
+    /// </summary>
+    public static string? cacheFolder =>
+        settings.cacheFolder ?? (string.IsNullOrWhiteSpace(settings.identifier) ? null : DataFolder.Cache(settings.identifier));
+
     /// <summary>Asks the host to quit after this frame; quit notifications run before the window closes.</summary>
     public static void Quit() => World.Current.RequestQuit();
 

@@ -11,26 +11,31 @@ namespace Assets.Content.Forest;
 public sealed class Landscape
 {
     /// <summary>Vertices per side of the grid.</summary>
-    public readonly int Size;
-    public readonly float Cell;
-    public readonly float Origin;
+    public readonly int Size = GridSize;
+    public readonly float Cell = WorldLayout.CellSize;
+    public readonly float Origin = -WorldLayout.HalfSize;
     /// <summary>Heights[ix, iz] at (Origin + ix·Cell, Origin + iz·Cell).</summary>
     public readonly float[,] Heights;
     public readonly RoadLine[] Roads;
     public readonly RiverLine River;
-    public readonly GradientNoise Noise;
+    public readonly GradientNoise Noise = new(WorldLayout.Seed);
+
+    /// <summary>Vertices per side of the grid the authored layout asks for.</summary>
+    public static int GridSize => (int)(2f * WorldLayout.HalfSize / WorldLayout.CellSize) + 1;
 
     private static Landscape? shared;
 
-    /// <summary>The world's landscape, built once; it depends only on the authored layout.</summary>
-    public static Landscape Shared => shared ??= new Landscape();
+    /// <summary>
+    /// The world's landscape, made once a process; it depends only on the authored layout and the generator,
+    /// so it comes from the cache folder when an earlier run left it there.
+    /// </summary>
+    public static Landscape Shared => shared ??= LandscapeStore.Load(Application.cacheFolder).Value;
+
+    /// <summary>Generates the landscape from the authored layout.</summary>
+    internal static Landscape Generate() => new();
 
     private Landscape()
     {
-        Noise = new GradientNoise(WorldLayout.Seed);
-        Cell = WorldLayout.CellSize;
-        Origin = -WorldLayout.HalfSize;
-        Size = (int)(2f * WorldLayout.HalfSize / Cell) + 1;
         Heights = new float[Size, Size];
         var riverCourse = new PathLine(WorldLayout.River, 8f);
         ForEachVertex((ix, iz, x, z) => Heights[ix, iz] = Natural(x, z, riverCourse));
@@ -46,6 +51,14 @@ public sealed class Landscape
         foreach (var road in Roads) KeepBelow(road);
         River = RiverLine.Lay(WorldLayout.River, HeightAt);
         Carve(River);
+    }
+
+    /// <summary>A landscape from numbers an earlier generation made (the grid, the roads and the river laid on it).</summary>
+    internal Landscape(float[,] heights, RoadLine[] roads, RiverLine river)
+    {
+        Heights = heights;
+        Roads = roads;
+        River = river;
     }
 
     /// <summary>The height of the ground surface at (x, z), on the same triangles the collision mesh uses.</summary>

@@ -11,7 +11,8 @@ public sealed class RiverLine
     public readonly float[] Bed;
     public float HalfWidth => WorldLayout.RiverWidth / 2f;
 
-    private RiverLine(PathLine path, float[] bed)
+    /// <summary>A river along a path with its bed's heights at the path's samples.</summary>
+    internal RiverLine(PathLine path, float[] bed)
     {
         Path = path;
         Bed = bed;

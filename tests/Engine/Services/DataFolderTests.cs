@@ -27,6 +27,25 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Data_the_game_can_make_again_goes_under_the_desktops_cache_folder_not_the_data_folder()
+    {
+        var before = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var cache = Path.Combine(xdg, "cache-home");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+            Application.Configure(new AppSettings { identifier = "com.example.game", dataFolder = Path.Combine(xdg, "given") });
+            Assert.Equal(Path.Combine(cache, "com.example.game"), Application.cacheFolder);
+            Application.Configure(new AppSettings { dataFolder = Path.Combine(xdg, "given") });
+            Assert.Null(Application.cacheFolder);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", before);
+        }
+    }
+
+    [Fact]
     public void Settings_with_neither_identifier_nor_folder_are_refused_and_the_old_ones_kept()
     {
         Application.Configure(new AppSettings { dataFolder = xdg });
