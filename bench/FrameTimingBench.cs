@@ -22,7 +22,8 @@ namespace Game.Bench;
 /// plays the day route with the HUD's minimap camera on in every other frame only, and `world-cull` with the
 /// game camera's small-prop culling distance in every other frame only; each reports what that part costs
 /// as the median of the differences between each frame with it and the next frame without it (so that both
-/// frames of a pair share the machine's load).
+/// frames of a pair share the machine's load). `--screenshot FILE` after the scene saves the last measured frame,
+/// so the look before and after a change compares on the same frame of the same drive.
 /// </summary>
 public static class FrameTimingBench
 {
@@ -54,6 +55,7 @@ public static class FrameTimingBench
     {
         int frames = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 600;
         string scene = args.Count > 1 ? args[1] : ShowcaseScene.Name;
+        string? screenshot = args.Count > 3 && args[2] == "--screenshot" ? args[3] : null;
         if (scene != ShowcaseScene.Name && !WorldRuns.ContainsKey(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}'; known: {ShowcaseScene.Name}, {string.Join(", ", WorldRuns.Keys)}");
@@ -82,6 +84,7 @@ public static class FrameTimingBench
             for (int i = 0; i < WarmUpFrames + frames; i++)
             {
                 alternation?.Switch(i % 2 == 0);
+                if (screenshot != null && i == WarmUpFrames + frames - 1) Display.CaptureScreenshot(screenshot);
                 long t0 = Stopwatch.GetTimestamp();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 Display.SetWindow(true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
