@@ -103,7 +103,7 @@ internal sealed class PhysicsWorld : IWorldModule
         {
             var target = TargetHost(c);
             if (target == c.host && !staleColliders.Contains(c)) continue;
-            if (c.host != null) Detach(c);
+            if (c.host != null) Detach(c, keepHost: c.host == target);
             if (target != null)
             {
                 target.colliders.Add(c);
@@ -142,14 +142,18 @@ internal sealed class PhysicsWorld : IWorldModule
         return h;
     }
 
-    private void Detach(Collider c)
+    /// <param name="keepHost">
+    /// The collider goes straight back into the same host (a static collider hidden and shown, resized or
+    /// toggled between two steps): its static holder stays, though it is empty for a moment.
+    /// </param>
+    private void Detach(Collider c, bool keepHost)
     {
         var h = c.host!;
         h.colliders.Remove(c);
         if (c is WheelCollider w) h.wheels.Remove(w);
         c.host = null;
         c.shapes.Clear();
-        if (staticHosts.TryGetValue(c.transform, out var own) && own == h && h.colliders.Count == 0)
+        if (!keepHost && staticHosts.TryGetValue(c.transform, out var own) && own == h && h.colliders.Count == 0)
         {
             staticHosts.Remove(c.transform);
             RemoveHost(h);

@@ -1,10 +1,14 @@
 using System.Numerics;
-using Assets.Source.Masters;
 using Engine;
+using Engine.Ads;
+using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Gameplay;
 
-/// <summary>The first gate of level 1, crossed by the truck's body in the forest scene, on a first start and a restart.</summary>
+/// <summary>
+/// The first gate of level 1 in the forest scene, crossed by the truck's body after the level was started and
+/// then restarted with the keys of the screen the attempt ended on.
+/// </summary>
 [Trait("Category", "Slow")]
 public sealed class CheckPointRestartWorldTests : IDisposable
 {
@@ -25,23 +29,62 @@ public sealed class CheckPointRestartWorldTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_first_gate_counts_on_a_restart_as_on_the_first_start()
+    /// <summary>Closes the house advert on screen, if any, with its key once it can be closed.</summary>
+    private void CloseAdvert()
+    {
+        for (int i = 0; i < 600 && AdSdk.Showing is { CanClose: false }; i++) test.Frames(1);
+        if (AdSdk.Showing != null) test.Tap(KeyCode.Return);
+    }
+
+    /// <summary>How the first attempt ends, and the key that restarts the level from the screen it leaves up.</summary>
+    public static TheoryData<string, KeyCode> Ends => new()
+    {
+        { "paused before the first gate", KeyCode.R },
+        { "paused past the first gate", KeyCode.R },
+        { "lost", KeyCode.Return },
+        { "won", KeyCode.R },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void The_first_gate_counts_again_after_a_restart(string end, KeyCode restart)
     {
         test.StartCareerLevel(0);
         test.Run(1f);
-        var first = test.Master.target;
-        CrossTarget();
-        Assert.NotSame(first, test.Master.target);
-
-        test.Master.ChangeGameState(GameMaster.GameState.Pause);
-        test.Frames(2);
-        UIMaster.instance!.Restart();
-        for (int i = 0; i < 600 && test.Master.gameState != GameMaster.GameState.Play; i++) test.Frames(1);
-        Assert.Equal(GameMaster.GameState.Play, test.Master.gameState);
+        var first = test.Master.target!;
+        switch (end)
+        {
+            case "paused before the first gate":
+                test.Tap(KeyCode.Escape);
+                break;
+            case "paused past the first gate":
+                CrossTarget();
+                Assert.NotSame(first, test.Master.target);
+                test.Tap(KeyCode.Escape);
+                break;
+            case "lost":
+                test.Master.ChangeGameState(GameState.Lose);
+                break;
+            case "won":
+                test.Master.ChangeGameState(GameState.Win);
+                break;
+        }
+        test.Run(0.5f);
+        CloseAdvert();
+        test.Tap(restart);
+        for (int i = 0; i < 600 && test.Master.gameState != GameState.Play; i++)
+        {
+            CloseAdvert();
+            test.Frames(1);
+        }
+        Assert.Equal(GameState.Play, test.Master.gameState);
         test.Run(1f);
+
         Assert.Same(first, test.Master.target);
+        Assert.True(first.gameObject.activeInHierarchy);
         CrossTarget();
-        Assert.NotSame(first, test.Master.target);
+        var second = test.Master.target!;
+        Assert.NotSame(first, second);
+        Assert.True(second.gameObject.activeInHierarchy);
     }
 }

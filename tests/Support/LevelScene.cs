@@ -82,6 +82,8 @@ public sealed class LevelScene : TestWorld
         {
             var cp = new GameObject("CheckPoint" + ind).AddComponent<CheckPoint>();
             cp.ind = ind;
+            // Off every spawn point, so only a test's own report moves the route on.
+            cp.transform.position = new Vector3(0f, 0f, 50f * ind);
             cp.gameObject.AddComponent<BoxCollider>().isTrigger = true;
             return cp;
         }).ToArray();

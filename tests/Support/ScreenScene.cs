@@ -41,13 +41,7 @@ public sealed class ScreenScene : IDisposable
     public void Run(float seconds) => Level.Run(seconds);
 
     /// <summary>Presses and lets go of a key, a frame each, as a player's tap on it.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Simulate.PressKey(key);
-        Frames(1);
-        Input.Simulate.ReleaseKey(key);
-        Frames(1);
-    }
+    public void Tap(KeyCode key) => Level.Tap(key);
 
     public void Frames(int count)
     {

@@ -33,6 +33,15 @@ public class TestWorld : IDisposable
         for (int i = 0; i < count; i++) World.Frame(frameTime);
     }
 
+    /// <summary>Presses and lets go of a key, a frame each, as a player's tap on it.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.Simulate.PressKey(key);
+        Frames(1);
+        Input.Simulate.ReleaseKey(key);
+        Frames(1);
+    }
+
     /// <summary>Runs a span of game time in frames of the given length.</summary>
     public void Run(float seconds, float frame = Frame) => Frames((int)MathF.Round(seconds / frame), frame);
 

@@ -70,6 +70,32 @@ public class TriggerTests
         Assert.Equal(2f, rb.velocity.Z, 3);
     }
 
+    /// <summary>Ways a live static trigger gets its shapes rebuilt between two steps.</summary>
+    public static TheoryData<string> Rebuilds => new() { "hidden and shown", "collider off and on", "resized" };
+
+    [Theory]
+    [MemberData(nameof(Rebuilds))]
+    public void A_static_trigger_rebuilt_while_live_still_reports_a_body_passing_through(string rebuild)
+    {
+        using var scene = new PhysicsScene();
+        var zone = Volume("Zone", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 2f));
+        scene.Run(0.1f);
+        var box = zone.GetComponent<BoxCollider>()!;
+        switch (rebuild)
+        {
+            case "hidden and shown": zone.SetActive(false); zone.SetActive(true); break;
+            case "collider off and on": box.enabled = false; box.enabled = true; break;
+            case "resized": box.size = new Vector3(4f, 4f, 3f); break;
+        }
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0f, 0f, 5f);
+        scene.Run(2.5f);
+        Assert.Equal("enter, stay, exit", zone.GetComponent<ReportRecorder>()!.Sequence("Ball"));
+    }
+
     [Fact]
     public void Static_colliders_overlapping_a_static_trigger_report_nothing()
     {
