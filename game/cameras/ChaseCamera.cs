@@ -7,8 +7,9 @@ namespace Assets.Cameras;
 /// <summary>
 /// The chase view: follows the truck from behind, swinging round after it faster the faster it goes, rising
 /// to its full height at speed, widening its view with speed and leaning into side slips. Reversing briskly
-/// swings it round in front, looking back along the way the truck is going. Where a tree, a building or the
-/// ground stands between the truck and the camera, the camera comes in in front of it, so the truck stays in sight.
+/// swings it round in front, looking back along the way the truck is going. Where a tree (trunk or crown), a
+/// building or the ground stands between the truck and the camera, the camera comes in in front of it, so the
+/// truck stays in sight.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -95,15 +96,9 @@ public sealed class ChaseCamera : Behaviour
         transform.eulerAngles = new Vector3(e.X, e.Y, Math.Clamp(tiltAngle, -MaxRoll, MaxRoll));
     }
 
-    // Along the line from the point looked at out to the camera, the first piece of the static world is where
-    // the view must stop; the truck and its loads move, so they never block it.
-    private static Vector3 PulledIn(Vector3 look, Vector3 wanted)
-    {
-        var outwards = wanted - look;
-        float reach = outwards.Length();
-        if (reach < 1e-3f || !Physics.RaycastStatic(look, outwards, out var hit, reach + PullInMargin)) return wanted;
-        return look + outwards / reach * MathF.Max(hit.distance - PullInMargin, MathF.Min(NearestPullIn, reach));
-    }
+    // Along the line from the point looked at out to the camera, the first piece of the static world or the
+    // first tree crown is where the view must stop; the truck and its loads move, so they never block it.
+    private static Vector3 PulledIn(Vector3 look, Vector3 wanted) => SightLine.PulledIn(look, wanted, PullInMargin, NearestPullIn);
 
     private void TakeBody()
     {

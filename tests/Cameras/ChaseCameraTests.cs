@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Game.Tests.Cameras;
@@ -72,9 +73,12 @@ public sealed class ChaseCameraTests
 
     [Theory]
     // What stands behind the truck, between it and where the camera would hang: nothing, a trunk of the static
-    // world, or a load that moves (a body), which never blocks the view.
+    // world, a tree crown overhead (no collider), a crown off to the side, or a load that moves (a body), which
+    // never blocks the view.
     [InlineData("nothing", false)]
     [InlineData("trunk", true)]
+    [InlineData("crown", true)]
+    [InlineData("crown aside", false)]
     [InlineData("moving load", false)]
     public void The_camera_comes_in_in_front_of_the_static_world_between_it_and_the_truck_and_goes_back_out_after(string behind, bool pulledIn)
     {
@@ -84,14 +88,20 @@ public sealed class ChaseCameraTests
         var truck = rig.Trucks[0].transform.position;
         var block = new GameObject("Behind");
         block.transform.position = truck + new Vector3(0f, 2f, -6f);
-        if (behind != "nothing") block.AddComponent<BoxCollider>().size = new Vector3(0.5f, 8f, 0.5f);
+        if (behind.StartsWith("crown"))
+        {
+            // Its underside 1 m up, below the sight line from the look point out to the camera 2 m up.
+            var axis = truck + new Vector3(behind == "crown" ? 0f : 5f, 0f, -6f);
+            block.AddComponent<Canopy>().Add([new Canopy.Crown(axis.X, axis.Z, 1.5f, truck.Y + 1f, truck.Y + 9f)]);
+        }
+        else if (behind != "nothing") block.AddComponent<BoxCollider>().size = new Vector3(0.5f, 8f, 0.5f);
         if (behind == "moving load") block.AddComponent<Rigidbody>().useGravity = false;
         Drive(rig, Vector3.Zero, 3f);
 
         var look = truck + new Vector3(0f, rig.Chase.heightOffset, 0f);
         var camera = rig.Rig.transform.position;
         float away = Vector2.Distance(new Vector2(truck.X, truck.Z), new Vector2(camera.X, camera.Z));
-        if (pulledIn) Assert.True(away < 6f - 0.2f, $"the camera hangs {away:F2} m behind, beyond the trunk at 6 m");
+        if (pulledIn) Assert.True(away < (behind == "crown" ? 4.5f : 6f) - 0.2f, $"the camera hangs {away:F2} m behind, beyond the near face of the {behind}");
         else Assert.Equal(10f, away, 2);
         Assert.True(Vector3.Dot(Vector3.Normalize(look - camera), rig.Rig.transform.forward) > 0.9999f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -6,7 +7,7 @@ namespace Assets.Content.Forest;
 /// <summary>
 /// Merges the forest into square tiles, each with a near mesh of detailed trees and a far mesh of plain cones,
 /// so the whole forest draws in a few dozen calls; rocks are merged per tile too and collide, and every tree
-/// stands on a trunk collider, a plain box as tall as a cab.
+/// stands on a trunk collider, a plain box as tall as a cab; the crowns go to the cameras' canopy instead.
 /// </summary>
 public static class ForestBuilder
 {
@@ -20,6 +21,7 @@ public static class ForestBuilder
     {
         var root = new GameObject("Forest", parent);
         var trees = ForestPlacement.Trees(land);
+        root.AddComponent<Canopy>().Add(trees.Select(TreeShapes.Crown));
         var rocks = ForestPlacement.Rocks(land);
         int tiles = (int)(2f * WorldLayout.HalfSize / TileSize);
         var near = new MeshBuilder[tiles, tiles];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -16,6 +17,24 @@ public static class TreeShapes
 
     /// <summary>The trunk's radius at its foot, for each kind of tree.</summary>
     public static float TrunkRadius(TreeKind kind) => kind switch { TreeKind.Spruce => 0.22f, TreeKind.Pine => 0.2f, _ => 0.16f };
+
+    /// <summary>
+    /// The space the near tree's greenery fills, as an upright cylinder: from the underside of its lowest tier
+    /// to its top, a little narrower than that tier's spread, since the cones taper above it.
+    /// </summary>
+    public static Canopy.Crown Crown(TreeSpot t)
+    {
+        float h = t.Height;
+        var (bottom, top, radius) = t.Kind switch
+        {
+            TreeKind.Spruce => (0.18f, 1f, 0.26f),
+            TreeKind.Pine => (0.5f, 1f, 0.17f),
+            _ => (0.36f, 0.88f, 0.2f),
+        };
+        return new Canopy.Crown(t.Position.X, t.Position.Z, CrownFill * radius * h, t.Position.Y + bottom * h, t.Position.Y + top * h);
+    }
+
+    private const float CrownFill = 0.85f;
 
     public static void Near(MeshBuilder b, TreeSpot t)
     {

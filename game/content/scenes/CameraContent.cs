@@ -52,6 +52,7 @@ public static class CameraContent
             useFixedCamera = true,
             enabledCams = (bool[])EnabledModes.Clone(),
         });
+        rig.AddComponent<HighViewSightLine>();
         for (int i = 0; i < trucks.Length; i++)
         {
             var layout = new TruckLayout(TruckCatalog.Trucks[i]);
