@@ -137,6 +137,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var inverse = Quaternion.Inverse(rot);
         float tanHalf = MathF.Tan(cam.fieldOfView * Rotations.Deg2Rad / 2f);
         float aspect = cam.aspect;
+        float fogHides = FogHorizon.HiddenBeyond(cam);
         visible.Clear();
         foreach (var r in scene.Renderers)
         {
@@ -150,7 +151,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
             float radius = entry.radius * scale;
-            if (!ViewMath.SphereVisible(pos, inverse, tanHalf, aspect, cam.nearClipPlane, cam.CullDistanceFor(r.gameObject.layer), centre, radius))
+            if (!ViewMath.SphereVisible(pos, inverse, tanHalf, aspect, cam.nearClipPlane, MathF.Min(cam.CullDistanceFor(r.gameObject.layer), fogHides), centre, radius))
                 continue;
             var gpu = scene.Meshes.Upload(mesh);
             if (gpu == null) continue;
