@@ -44,12 +44,17 @@ public sealed partial class TruckController
         OpenDifferentials();
     }
 
+    /// <summary>Revolutions per minute times radius (m) that make a rim speed of 1 km/h, near enough.</summary>
+    private const float RpmMetresPerKmh = 2.625f;
+
     private static float AxleSpeed(WheelCollider? left, WheelCollider? right)
     {
         float l = left == null ? 0f : left.rpm * left.radius;
         float r = right == null ? 0f : right.rpm * right.radius;
-        return MathF.Abs(l + r) * 0.5f / 2.625f;
+        return MathF.Abs(l + r) * 0.5f / RpmMetresPerKmh;
     }
+
+    private static float RimSpeed(WheelCollider wheel) => MathF.Abs(wheel.rpm * wheel.radius) / RpmMetresPerKmh;
 
     /// <summary>With the automatic gearbox and auto-reverse, the brake pedal is the reverse throttle.</summary>
     private bool BrakePedalDrives => reverseGear && automaticGear && autoReverse;
@@ -94,7 +99,10 @@ public sealed partial class TruckController
         if (TCS && wheel.rpm >= 100f)
             share = DriveSplit.TractionControl(share, ForwardSlip(wheel), TCSThreshold, TCSStrength, engineTorque);
         if (speed > maxspeed || !engineRunning || (reverseGear && speed > MaxReverseSpeed)) share = 0f;
-        float torque = share * (1f - clutchInput) * Math.Clamp(DrivePedal * fuelInput, 0f, 1f) * boostInput * GearCurve(wheelRPMToSpeed);
+        // Each wheel's gear pull fades with its own rim speed, not the axle's that sets the revs: wheels spinning
+        // free in the air once held every wheel's pull at zero, and a truck with its rear hung up on a rock or a
+        // root sat there with its front wheels gripping and its rear ones spinning for ever.
+        float torque = share * (1f - clutchInput) * Math.Clamp(DrivePedal * fuelInput, 0f, 1f) * boostInput * GearCurve(RimSpeed(wheel));
         if (reverseGear && (!automaticGear || autoReverse)) torque = -torque;
         wheel.motorTorque = torque;
     }
