@@ -95,7 +95,8 @@ internal static class HudScreen
         Ui.Label(crashes.transform, "Caption", "CRASHES", UiStyle.Small, Ui.Left, new Vector2(60f, 0f), new Vector2(110f, 40f), color: UiStyle.Muted);
         ui.crashCounter = Ui.Label(crashes.transform, "Count", "0 / 0", UiStyle.Body, Ui.Right, new Vector2(-55f, 0f), new Vector2(100f, 40f));
         crashes.SetActive(false);
-        CranePanelScreen.LogsBox(t, "Logs", Ui.TopLeft, new Vector2(240f, -115f));
+        // Right of the cash box, which takes the corner below the pause button.
+        CranePanelScreen.LogsBox(t, "Logs", Ui.TopLeft, new Vector2(365f, -115f));
 
         Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyMap.Map, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, null, KeyMap.Camera, UiStyle.Small);
