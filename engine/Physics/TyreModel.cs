@@ -64,52 +64,92 @@ internal static class TyreModel
         public float gravitySideways;
     }
 
-    /// <summary>Advances the wheel spin and the contact's ground-relative velocity by one sub-step.</summary>
-    public static void Substep(in Input c, float h, ref float omega, ref float vx, ref float vy,
+    /// <summary>
+    /// Runs count sub-steps of length h: advances the wheel spin and the contact's ground-relative velocity,
+    /// and returns the impulses along the tyre's forward and sideways axes and the last sub-step's slips.
+    /// </summary>
+    public static void Run(in Input c, float h, int count, ref float omega, ref float vx, ref float vy,
+        out float jx, out float jy, out float slipRatio, out float slipAngle)
+    {
+        var k = new StepTerms(c, h);
+        jx = jy = slipRatio = slipAngle = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            Substep(c, k, h, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
+            jx += fx * h;
+            jy += fy * h;
+        }
+    }
+
+    /// <summary>
+    /// The terms of a sub-step that do not change from one sub-step to the next, worked out once a physics step
+    /// in the same order of operations as the sub-step would, so the tyre comes out the same to the last bit.
+    /// </summary>
+    private readonly struct StepTerms
+    {
+        public readonly float motorSpin, dampingDivisor, fxMax, fyMax, kStar, aStar, scale;
+        public readonly float stickForward, stickSideways, holdForward, holdSideways, drift, rollDenominator, resisting, brakeStep;
+
+        public StepTerms(in Input c, float h)
+        {
+            motorSpin = h * c.motorTorque / c.inertia;
+            dampingDivisor = 1f + h * MathF.Max(c.dampingRate, 0f) / c.inertia;
+            fxMax = c.load * c.grip * c.forward.Peak;
+            fyMax = c.load * c.grip * c.sideways.Peak;
+            kStar = MathF.Max(c.forward.extremumSlip, 1e-3f);
+            aStar = MathF.Max(c.sideways.extremumSlip, 1e-3f);
+            scale = c.load * c.grip;
+            stickForward = c.massForward * StickGain;
+            stickSideways = c.massSideways * StickGain;
+            holdForward = c.weightShare * c.gravityForward;
+            holdSideways = c.weightShare * c.gravitySideways;
+            drift = h * c.weightShare * c.gravityForward / c.massForward;
+            rollDenominator = h * (c.radius * c.radius / c.inertia + 1f / c.massForward);
+            resisting = MathF.Max(c.brakeTorque, 0f) + MathF.Max(c.rollingTorque, 0f);
+            brakeStep = h * resisting / c.inertia;
+        }
+    }
+
+    private static void Substep(in Input c, in StepTerms k, float h, ref float omega, ref float vx, ref float vy,
         out float fx, out float fy, out float slipRatio, out float slipAngle)
     {
-        omega += h * c.motorTorque / c.inertia;
-        omega /= 1f + h * MathF.Max(c.dampingRate, 0f) / c.inertia;
+        omega += k.motorSpin;
+        omega /= k.dampingDivisor;
 
-        var fxMax = c.load * c.grip * c.forward.Peak;
-        var fyMax = c.load * c.grip * c.sideways.Peak;
         var blend = Interpolation.SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
-        var fyStick = -(c.massSideways * StickGain * vy / h + c.weightShare * c.gravitySideways);
+        var fyStick = -(k.stickSideways * vy / h + k.holdSideways);
 
         // The wheel turning freely with the road: the force that would bring rim and road to the same speed.
         Slips(omega * c.radius, vx, vy, out slipRatio, out slipAngle);
-        Combined(c, slipRatio, slipAngle, out var fxSlip, out var fySlip);
-        var drift = h * c.weightShare * c.gravityForward / c.massForward;
-        var fxRoll = (omega * c.radius - (vx + drift)) / (h * (c.radius * c.radius / c.inertia + 1f / c.massForward));
-        fx = Guard(fxSlip, fxRoll, fxMax, blend);
-        fy = Guard(fySlip, fyStick, fyMax, blend);
-        Ellipse(ref fx, ref fy, fxMax, fyMax);
+        Combined(c, k, slipRatio, slipAngle, out var fxSlip, out var fySlip);
+        var fxRoll = (omega * c.radius - (vx + k.drift)) / k.rollDenominator;
+        fx = Guard(fxSlip, fxRoll, k.fxMax, blend);
+        fy = Guard(fySlip, fyStick, k.fyMax, blend);
+        Ellipse(ref fx, ref fy, k.fxMax, k.fyMax);
         var omegaFree = omega - h * fx * c.radius / c.inertia;
 
-        var resisting = MathF.Max(c.brakeTorque, 0f) + MathF.Max(c.rollingTorque, 0f);
-        var brakeStep = h * resisting / c.inertia;
-        if (brakeStep > 0f && MathF.Abs(omegaFree) <= brakeStep)
+        if (k.brakeStep > 0f && MathF.Abs(omegaFree) <= k.brakeStep)
         {
             // The brake can stop the wheel: try it locked, sliding (or sticking) on the road.
             Slips(0f, vx, vy, out var lockedRatio, out var lockedAngle);
-            Combined(c, lockedRatio, lockedAngle, out var fxSlide, out var fySlide);
-            var fxHold = -(c.massForward * StickGain * vx / h + c.weightShare * c.gravityForward);
-            var fxLocked = Guard(fxSlide, fxHold, fxMax, blend);
-            var fyLocked = Guard(fySlide, fyStick, fyMax, blend);
-            Ellipse(ref fxLocked, ref fyLocked, fxMax, fyMax);
-            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= resisting)
+            Combined(c, k, lockedRatio, lockedAngle, out var fxSlide, out var fySlide);
+            var fxHold = -(k.stickForward * vx / h + k.holdForward);
+            var fxLocked = Guard(fxSlide, fxHold, k.fxMax, blend);
+            var fyLocked = Guard(fySlide, fyStick, k.fyMax, blend);
+            Ellipse(ref fxLocked, ref fyLocked, k.fxMax, k.fyMax);
+            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= k.resisting)
             {
                 fx = fxLocked;
                 fy = fyLocked;
                 slipRatio = lockedRatio;
                 slipAngle = lockedAngle;
                 omega = 0f;
-                Advance(c, h, fx, fy, ref vx, ref vy);
+                Advance(c, k, h, fx, fy, ref vx, ref vy);
                 return;
             }
         }
-        omega = omegaFree - MathF.CopySign(MathF.Min(MathF.Abs(omegaFree), brakeStep), omegaFree);
-        Advance(c, h, fx, fy, ref vx, ref vy);
+        omega = omegaFree - MathF.CopySign(MathF.Min(MathF.Abs(omegaFree), k.brakeStep), omegaFree);
+        Advance(c, k, h, fx, fy, ref vx, ref vy);
     }
 
     /// <summary>A wheel in the air: drive, axle damping and brake only.</summary>
@@ -122,10 +162,10 @@ internal static class TyreModel
     }
 
     /// <summary>The contact's own velocity change: the wheel's force on its effective mass, with the weight it holds taken as balancing gravity.</summary>
-    private static void Advance(in Input c, float h, float fx, float fy, ref float vx, ref float vy)
+    private static void Advance(in Input c, in StepTerms k, float h, float fx, float fy, ref float vx, ref float vy)
     {
-        vx += h * (fx + c.weightShare * c.gravityForward) / c.massForward;
-        vy += h * (fy + c.weightShare * c.gravitySideways) / c.massSideways;
+        vx += h * (fx + k.holdForward) / c.massForward;
+        vy += h * (fy + k.holdSideways) / c.massSideways;
     }
 
     private static void Slips(float rimSpeed, float vx, float vy, out float ratio, out float angle)
@@ -135,21 +175,18 @@ internal static class TyreModel
         angle = MathF.Atan2(vy, reference);
     }
 
-    private static void Combined(in Input c, float ratio, float angle, out float fx, out float fy)
+    private static void Combined(in Input c, in StepTerms k, float ratio, float angle, out float fx, out float fy)
     {
-        var kStar = MathF.Max(c.forward.extremumSlip, 1e-3f);
-        var aStar = MathF.Max(c.sideways.extremumSlip, 1e-3f);
-        var sx = ratio / kStar;
-        var sy = angle / aStar;
+        var sx = ratio / k.kStar;
+        var sy = angle / k.aStar;
         var s = MathF.Sqrt(sx * sx + sy * sy);
         if (s < 1e-9f)
         {
             fx = fy = 0f;
             return;
         }
-        var scale = c.load * c.grip;
-        fx = scale * c.forward.Evaluate(s * kStar) * (sx / s);
-        fy = -scale * c.sideways.Evaluate(s * aStar) * (sy / s);
+        fx = k.scale * c.forward.Evaluate(s * k.kStar) * (sx / s);
+        fy = -k.scale * c.sideways.Evaluate(s * k.aStar) * (sy / s);
     }
 
     /// <summary>Limits a slip force to what stops the slip this sub-step, blended with the stick force at low speed.</summary>

@@ -180,16 +180,9 @@ internal static class VehicleWheels
         };
 
         var steps = bodySpeed < w.substepThreshold ? w.substepsBelow : w.substepsAbove;
-        var h = dt / steps;
-        float jx = 0f, jy = 0f, slipRatio = 0f, slipAngle = 0f;
         var omega = w.angularVelocity;
         if (w.holding) (vx, vy) = (heldVx, heldVy);
-        for (int i = 0; i < steps; i++)
-        {
-            TyreModel.Substep(input, h, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
-            jx += fx * h;
-            jy += fy * h;
-        }
+        TyreModel.Run(input, dt / steps, steps, ref omega, ref vx, ref vy, out var jx, out var jy, out var slipRatio, out var slipAngle);
         w.angularVelocity = omega;
         var held = w.brakeTorque > 0f && omega == 0f && v.LengthSquared() < TyreModel.StickSpeed * TyreModel.StickSpeed;
         if (held && !w.holding) w.anchor = w.hit.point;
