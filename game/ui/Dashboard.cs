@@ -35,7 +35,9 @@ public sealed class Dashboard : Behaviour
         speedText!.text = MathF.Round(kmh).ToString("0");
         gearText!.text = GearLetter(truck.reverseGear, game.lowGear, truck.currentGear, kmh, truck.gasInput, truck.engineRunning);
         rpmFill!.fillAmount = truck.maxEngineRPM > 0f ? Math.Clamp(truck.EngineRpm / truck.maxEngineRPM, 0f, 1f) : 0f;
-        Lamp(handbrakeLamp, truck.handbrakeInput > 0.1f);
+        // The lamp answers the player's handbrake: lit by the low-gear speed hold too, it flickered at the cap
+        // with the gas held, as if the gas had braked.
+        Lamp(handbrakeLamp, truck.HandbrakeControlHeld);
         Lamp(lowGearLamp, game.lowGear);
         Lamp(diffLockLamp, game.diffLock);
         Lamp(lightsLamp, LightsOn(game));

@@ -8,12 +8,18 @@ public sealed partial class TruckController
     private float lastTouchAngle;
     private bool wheelWasPressed;
 
+    /// <summary>
+    /// The player holds the handbrake control. The handbrake also pulls itself, through the low-gear speed hold
+    /// and the parking hold of log loading, without this.
+    /// </summary>
+    public bool HandbrakeControlHeld => InputOf(handbrakeUI) > PedalDeadZone;
+
     private void ReadTouchInputs()
     {
         gasInput = changingGear ? 0f : InputOf(gasPedalUI);
         brakeInput = InputOf(brakePedalUI);
         if (!useAccelerometerForSteer && !steeringWheelControl) steerInput = InputOf(rightArrowUI) - InputOf(leftArrowUI);
-        handbrakeInput = InputOf(handbrakeUI) > 0.1f ? 1f : 0f;
+        handbrakeInput = HandbrakeControlHeld ? 1f : 0f;
         levelPlay.HoldLowGear(this);
         if (boostUI != null) boostInput = Math.Clamp(2f * boostUI.input, 1f, 2.5f);
     }

@@ -56,4 +56,32 @@ public sealed class DashboardTests
         Assert.Equal(dashboard.lampOff, dashboard.diffLockLamp!.color);
         Assert.Equal("L", dashboard.gearText.text);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void In_low_gear_above_its_cap_with_the_gas_held_the_brake_lamp_shows_only_the_players_handbrake(bool handbrakeHeld, bool lampLit)
+    {
+        using var scene = new ScreenScene();
+        scene.Master.ChangeGameState(GameState.StartLevel);
+        scene.Run(4f);
+        var dashboard = GameObject.FindObjectOfType<Dashboard>()!;
+        var truck = scene.Master.playerCarGO!.GetComponent<TruckController>()!;
+        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true)!;
+        (truck.gasPedalUI, truck.handbrakeUI, truck.mobileController) = (controls.gas, controls.handbrake, true);
+        scene.Ui.LowGear();
+
+        // Carried along at 20 km/h, past low gear's 15: the speed hold pulls the handbrake every step.
+        var body = truck.GetComponent<Rigidbody>()!;
+        ScriptedInput.Simulate.PressKey(KeyCode.W);
+        if (handbrakeHeld) ScriptedInput.Simulate.PressKey(KeyCode.Space);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            body.velocity = truck.transform.forward * (20f / 3.6f);
+            scene.Frames(1);
+        }
+
+        Assert.Equal(1f, truck.handbrakeInput);
+        Assert.Equal(lampLit ? dashboard.lampOn : dashboard.lampOff, dashboard.handbrakeLamp!.color);
+    }
 }
