@@ -17,7 +17,10 @@ internal static class StartMenuScreen
         Ui.Button(t, "Play Button", "PLAY", Ui.Centre, new Vector2(0f, -60f), new Vector2(360f, 84f), UiStyle.Accent, ui.OpenLevelsMenu, KeyCode.Return, UiStyle.Heading);
         Ui.Button(t, "Settings Button", "SETTINGS", Ui.Centre, new Vector2(0f, -160f), new Vector2(360f, 64f), UiStyle.Secondary, () => openSettings(screen), KeyCode.O);
         Ui.Button(t, "Quit Button", "QUIT", Ui.Centre, new Vector2(0f, -245f), new Vector2(360f, 64f), UiStyle.Secondary, Application.Quit, KeyCode.Escape);
-        Ui.Label(t, "Hint", "Mouse, keyboard or gamepad: keys are written on the buttons; the d-pad, A and B work the menus.", UiStyle.Small, Ui.Bottom, new Vector2(-180f, 40f), new Vector2(860f, 30f), color: UiStyle.Muted);
+        // Along the bottom edge to the right of the studio's corner, ending flush with the right margin, so the
+        // corner's button never covers its start.
+        Ui.Label(t, "Hint", "Mouse, keyboard or gamepad: each button shows its key; d-pad, A and B work the menus.", UiStyle.Small,
+            Ui.BottomRight, new Vector2(-460f, 40f), new Vector2(880f, 30f), TextAnchor.MiddleRight, UiStyle.Muted);
         CrossPromoPanel.Build(t);
         return screen;
     }

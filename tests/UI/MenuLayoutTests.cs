@@ -1,0 +1,56 @@
+using Assets.Content.Scenes;
+using Engine;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// Every screen of the game laid out on its own (and every panel that opens over one, on its own too): no
+/// words run out of their box or into a button or other words. The window sizes the settings offer are all
+/// of the reference shape, so the layout in canvas units is the same at each of them.
+/// </summary>
+public sealed class MenuLayoutTests : IDisposable
+{
+    private readonly ScreenScene scene = new();
+    private readonly Transform ui;
+
+    public MenuLayoutTests()
+    {
+        RescueContent.Attach(scene.Hud, []);
+        ui = UIMasterRoot();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private Transform UIMasterRoot() => scene.Ui.transform;
+
+    public static TheoryData<string> Screens => new()
+    {
+        "Start Menu", "Mode Menu", "Mode Menu/Location Panel", "Level List", "Garage/Upgrades", "Controls Setup",
+        "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Settings", "HUD/Rescue Popup",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_words_run_out_of_their_box_or_into_a_button_or_other_words(string path)
+    {
+        var screen = Show(path);
+        // Long enough for a layout that fades in or out to settle.
+        scene.Frames(60);
+
+        var problems = ScreenInk.Clashes(ScreenInk.Of(screen)).Concat(ScreenInk.Overflows(screen)).ToList();
+        Assert.True(problems.Count == 0, $"{path}:\n" + string.Join("\n", problems));
+    }
+
+    // Only the named screen (and the screen a panel opens over) is shown; the check looks only at the named one.
+    private GameObject Show(string path)
+    {
+        foreach (var child in ui.Children) child.gameObject.SetActive(false);
+        var parts = path.Split('/');
+        var screen = ui.Find(parts[0])!.gameObject;
+        screen.SetActive(true);
+        if (parts.Length == 1) return screen;
+        var panel = screen.transform.Find(parts[1])!.gameObject;
+        panel.SetActive(true);
+        return panel;
+    }
+}

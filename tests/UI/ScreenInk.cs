@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// Where the shown words and buttons of a screen lie, in canvas units, and which of them run into each other.
+/// Words are measured as the engine measures them without a window (about 0.55 of the letter height per
+/// character, a little wider than the game's font on average), so a screen found clear here is clear on screen
+/// with a little room to spare.
+/// </summary>
+internal static class ScreenInk
+{
+    /// <summary>One thing the player reads or presses: its name and the area its ink covers.</summary>
+    public readonly record struct Ink(string name, Transform owner, UIRect area);
+
+    /// <summary>Every shown button, and every shown label outside a button, under root; a faded-out layout shows nothing.</summary>
+    public static List<Ink> Of(GameObject root)
+    {
+        var found = new List<Ink>();
+        foreach (var button in root.GetComponentsInChildren<Button>())
+            if (Shown(button)) found.Add(new Ink(button.name, button.transform, RectTransform.Of(button.gameObject).canvasRect));
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (!Shown(text) || string.IsNullOrWhiteSpace(text.text) || text.color.a <= 0f) continue;
+            if (text.GetComponentInParent<Button>() != null) continue;
+            found.Add(new Ink($"{text.name} \"{Shorten(text.text)}\"", text.transform, Words(text)));
+        }
+        return found;
+    }
+
+    /// <summary>Pairs whose ink overlaps by more than a unit either way, neither holding the other.</summary>
+    public static List<string> Clashes(List<Ink> inks)
+    {
+        var clashes = new List<string>();
+        for (int i = 0; i < inks.Count; i++)
+            for (int j = i + 1; j < inks.Count; j++)
+            {
+                var (a, b) = (inks[i], inks[j]);
+                if (a.owner.IsChildOf(b.owner) || b.owner.IsChildOf(a.owner)) continue;
+                float w = MathF.Min(a.area.max.X, b.area.max.X) - MathF.Max(a.area.x, b.area.x);
+                float h = MathF.Min(a.area.max.Y, b.area.max.Y) - MathF.Max(a.area.y, b.area.y);
+                if (w > 1f && h > 1f) clashes.Add($"{a.name} runs into {b.name}");
+            }
+        return clashes;
+    }
+
+    /// <summary>Words that stick out of their own label's box (wider than it, or more lines than it is tall).</summary>
+    public static List<string> Overflows(GameObject root)
+    {
+        var overflows = new List<string>();
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (!Shown(text) || string.IsNullOrWhiteSpace(text.text)) continue;
+            var box = RectTransform.Of(text.gameObject).canvasRect;
+            var words = Words(text);
+            if (words.width > box.width + 1f || words.height > box.height + 1f)
+                overflows.Add($"{text.name} \"{Shorten(text.text)}\" needs {words.width:0}x{words.height:0} in {box.width:0}x{box.height:0}");
+        }
+        return overflows;
+    }
+
+    private static bool Shown(Component c)
+    {
+        if (c is Behaviour { isActiveAndEnabled: false }) return false;
+        for (var t = c.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { alpha: <= 0.01f }) return false;
+        return true;
+    }
+
+    // Laid out as the renderer lays it out: broken at the label's width, placed by its alignment.
+    private static UIRect Words(Text text)
+    {
+        var box = RectTransform.Of(text.gameObject).canvasRect;
+        var runs = text.richText ? RichText.Parse(text.text, text.color) : [new TextRun(text.text, text.color, false)];
+        var lines = TextLayout.Lay(runs, text.wrap ? box.width : float.PositiveInfinity, s => ScreenText.Measure(s, text.fontSize).X);
+        float width = lines.Max(l => l.width), height = lines.Count * text.fontSize * text.lineSpacing;
+        int column = (int)text.alignment % 3, row = (int)text.alignment / 3;
+        float left = box.x + column * (box.width - width) * 0.5f;
+        float top = box.max.Y - row * (box.height - height) * 0.5f;
+        return new UIRect(left, top - height, width, height);
+    }
+
+    private static string Shorten(string s) => s.Length <= 30 ? s.Replace('\n', ' ') : s[..30].Replace('\n', ' ') + "…";
+}
