@@ -1,3 +1,4 @@
+using System.Globalization;
 using Assets.Source.Audio;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
@@ -25,7 +26,9 @@ public sealed class GarageMenu : Behaviour
 
     public Text? MoneyText;
     public Text? CostText;
+    // The figures' values only: the panel writes each one's name beside it, so the values line up in a column.
     public Text? EngineText;
+    public Text? TopSpeedText;
     public Text? BreaksText;
     public Text? TiresText;
     public Text? MassText;
@@ -152,13 +155,16 @@ public sealed class GarageMenu : Behaviour
         var data = ud!;
         MoneyText!.text = data.userCash.ToString();
         var upgrades = data.upgradesData[numberCar];
-        EngineText!.text = $"ENGINE  {KiloNewtonMetres(EngineTorqueList[numberCar] * (1f + upgrades.engine / 20f))} kN·m   TOP SPEED  {TopSpeedList[numberCar]:0} km/h";
-        BreaksText!.text = $"BRAKES  {KiloNewtonMetres(BrakeTorqueList[numberCar] * (1f + upgrades.brakes / 20f))} kN·m";
-        TiresText!.text = $"TYRE GRIP  {0.9f + 0.01f * upgrades.tires:0.00}";
-        if (MassText != null) MassText.text = $"MASS  {MassList[numberCar] / 1000f:0.0} t";
+        EngineText!.text = $"{KiloNewtonMetres(EngineTorqueList[numberCar] * (1f + upgrades.engine / 20f))} kN·m";
+        if (TopSpeedText != null) TopSpeedText.text = $"{TopSpeedList[numberCar]:0} km/h";
+        BreaksText!.text = $"{KiloNewtonMetres(BrakeTorqueList[numberCar] * (1f + upgrades.brakes / 20f))} kN·m";
+        TiresText!.text = Fixed(0.9f + 0.01f * upgrades.tires, "0.00");
+        if (MassText != null) MassText.text = $"{Fixed(MassList[numberCar] / 1000f, "0.0")} t";
     }
 
-    private static string KiloNewtonMetres(float newtonMetres) => (newtonMetres / 1000f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+    private static string KiloNewtonMetres(float newtonMetres) => Fixed(newtonMetres / 1000f, "0.00");
+
+    private static string Fixed(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
 
     private GameObject? ShortOfCashPlate => ShortOfCashText?.transform.parent?.gameObject;
 

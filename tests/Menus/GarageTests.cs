@@ -94,14 +94,16 @@ public sealed class GarageTests : IDisposable
         scene.Data.upgradesData[0].brakes = 2;
         var garage = OpenGarage();
         var truck = TruckCatalog.Trucks[0];
-        Assert.Equal($"ENGINE  {truck.EngineTorque / 1000f:0.00} kN·m   TOP SPEED  {truck.MaxSpeed:0} km/h", garage.EngineText!.text);
-        Assert.Equal($"BRAKES  {truck.BrakeTorque * 1.1f / 1000f:0.00} kN·m", garage.BreaksText!.text);
-        Assert.Equal($"MASS  {truck.Mass / 1000f:0.0} t", garage.MassText!.text);
+        Assert.Equal($"{truck.EngineTorque / 1000f:0.00} kN·m", garage.EngineText!.text);
+        Assert.Equal($"{truck.MaxSpeed:0} km/h", garage.TopSpeedText!.text);
+        Assert.Equal($"{truck.BrakeTorque * 1.1f / 1000f:0.00} kN·m", garage.BreaksText!.text);
+        Assert.Equal("0.90", garage.TiresText!.text);
+        Assert.Equal($"{truck.Mass / 1000f:0.0} t", garage.MassText!.text);
 
         scene.Data.userCash = GarageCatalog.UpgradePrices[1];
         scene.Click("Upgrades Button");
         scene.Click("ENGINE Buy");
-        Assert.Equal($"ENGINE  {truck.EngineTorque * 1.05f / 1000f:0.00} kN·m   TOP SPEED  {truck.MaxSpeed:0} km/h", garage.EngineText.text);
+        Assert.Equal($"{truck.EngineTorque * 1.05f / 1000f:0.00} kN·m", garage.EngineText.text);
         Assert.Equal("0", garage.MoneyText!.text);
 
         // With no cash left every next level is out of reach: its price turns red and the panel says by how much.

@@ -25,7 +25,7 @@ public sealed class MenuLayoutTests : IDisposable
 
     public static TheoryData<string> Screens => new()
     {
-        "Start Menu", "Mode Menu", "Mode Menu/Location Panel", "Level List", "Garage/Upgrades", "Controls Setup",
+        "Start Menu", "Mode Menu", "Mode Menu/Location Panel", "Level List", "Garage", "Garage/Upgrades", "Controls Setup",
         "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Settings", "HUD/Rescue Popup",
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Assets.Content.Trucks;
 using Assets.Menus;
 using Assets.Source.DataControl.GameData;
+using Assets.UI;
 using Engine;
 
 namespace Assets.Content.Screens;
@@ -21,17 +22,16 @@ internal static class GarageScreen
         Coin(top.transform, Ui.TopRight, new Vector2(-300f, -50f), 40f);
         garage.MoneyText = Ui.Label(top.transform, "Cash", "0", UiStyle.Heading, Ui.TopRight, new Vector2(-150f, -50f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
 
-        garage.LeftButton = Ui.Button(t, "Left Button", "<", new Vector2(0f, 0.5f), new Vector2(90f, 40f), new Vector2(110f, 110f), UiStyle.Secondary,
-            () => garage.ClickButtonArrow(0), KeyCode.LeftArrow, UiStyle.Heading);
-        garage.RightButton = Ui.Button(t, "Right Button", ">", new Vector2(1f, 0.5f), new Vector2(-90f, 40f), new Vector2(110f, 110f), UiStyle.Secondary,
-            () => garage.ClickButtonArrow(1), KeyCode.RightArrow, UiStyle.Heading);
+        garage.LeftButton = Arrow(t, "Left Button", "<", Ui.Left, 90f, KeyCode.LeftArrow, () => garage.ClickButtonArrow(0));
+        garage.RightButton = Arrow(t, "Right Button", ">", Ui.Right, -90f, KeyCode.RightArrow, () => garage.ClickButtonArrow(1));
 
         var bottom = Ui.Box(t, "Figures", Ui.Bottom, new Vector2(0f, 95f), new Vector2(1280f, 190f), UiStyle.Panel, 0f);
         var b = bottom.transform;
-        garage.EngineText = Figure(b, "Engine", 66f);
-        garage.BreaksText = Figure(b, "Brakes", 22f);
-        garage.TiresText = Figure(b, "Tyres", -22f);
-        garage.MassText = Figure(b, "Mass", -66f);
+        garage.EngineText = Figure(b, "ENGINE", 0);
+        garage.TopSpeedText = Figure(b, "TOP SPEED", 1);
+        garage.BreaksText = Figure(b, "BRAKES", 2);
+        garage.TiresText = Figure(b, "TYRE GRIP", 3);
+        garage.MassText = Figure(b, "MASS", 4);
         var buy = Ui.Button(b, "Buy Button", "", Ui.Centre, new Vector2(60f, 10f), new Vector2(320f, 100f), UiStyle.Accent, garage.ClickButtonBuy, KeyCode.Return);
         buy.GetComponentInChildren<Text>(true)!.text = "";
         garage.CostText = Ui.Label(buy.transform, "Cost", "", UiStyle.Heading, Ui.Centre, new Vector2(20f, 0f), new Vector2(220f, 70f), color: UiStyle.DarkInk);
@@ -71,8 +71,24 @@ internal static class GarageScreen
         return panel;
     }
 
-    private static Text Figure(Transform parent, string name, float y) =>
-        Ui.Label(parent, name, "", UiStyle.Small + 2f, Ui.Left, new Vector2(250f, y), new Vector2(440f, 40f), TextAnchor.MiddleLeft);
+    // A big arrow with its key's name small underneath: side by side at one size they do not fit the button.
+    private static Button Arrow(Transform parent, string name, string glyph, Vector2 anchor, float x, KeyCode key, Action click)
+    {
+        var button = Ui.Button(parent, name, glyph, anchor, new Vector2(x, 40f), new Vector2(110f, 110f), UiStyle.Secondary, click, key, UiStyle.Heading);
+        button.GetComponentInChildren<Text>(true)!.text = glyph;
+        Ui.Label(button.transform, "Key", KeyNames.Hint(key), UiStyle.Small, Ui.Bottom, new Vector2(0f, 18f), new Vector2(100f, 24f), color: UiStyle.Muted);
+        return button;
+    }
+
+    private const float FigureRow = 34f;
+
+    // One row of the figures table in the panel's left part: the name in a column of its own, the value after it.
+    private static Text Figure(Transform parent, string name, int row)
+    {
+        float y = FigureRow * (2 - row);
+        Ui.Label(parent, name, name, UiStyle.Small, Ui.Left, new Vector2(110f, y), new Vector2(160f, 30f), TextAnchor.MiddleLeft, UiStyle.Muted);
+        return Ui.Label(parent, name + " Value", "", UiStyle.Small + 2f, Ui.Left, new Vector2(320f, y), new Vector2(220f, 30f), TextAnchor.MiddleLeft);
+    }
 
     private static Image Coin(Transform parent, Vector2 anchor, Vector2 at, float size)
     {
