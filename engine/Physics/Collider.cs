@@ -53,6 +53,8 @@ public abstract class Collider : Component
         get
         {
             physics?.EnsureBuilt();
+            if (this is MeshCollider { staticMesh: { } mesh })
+                return Bounds.FromMinMax(mesh.WorldBoundingBox.Min.ToN(), mesh.WorldBoundingBox.Max.ToN());
             if (shapes.Count == 0) return new Bounds(transform.position, Vector3.Zero);
             var box = JBoundingBox.SmallBox;
             var first = true;

@@ -20,6 +20,8 @@ internal sealed class PhysicsHost
     public readonly Transform root;
     public readonly List<Collider> colliders = new();
     public readonly List<WheelCollider> wheels = new();
+    /// <summary>The compact meshes of a static host's mesh colliders, each one entry in Jitter2's tree.</summary>
+    private readonly List<StaticMeshProxy> staticMeshes = new();
 
     /// <summary>The centre of mass in the root's unscaled local frame.</summary>
     public Vector3 centerOfMass;
@@ -72,6 +74,7 @@ internal sealed class PhysicsHost
     public void Rebuild()
     {
         foreach (var s in body.Shapes.ToArray()) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        ReleaseStaticMeshes();
         var rootPose = RigidPose(root);
         Matrix4x4.Invert(rootPose, out var worldToRoot);
         var convex = new List<RigidBodyShape>();
@@ -94,21 +97,47 @@ internal sealed class PhysicsHost
             var t = (TransformedShape)s;
             t.Translation -= centerOfMass.ToJ();
         }
+        var compact = new List<(MeshCollider collider, StaticTriangles triangles)>();
         foreach (var c in meshes)
         {
+            var toBody = c.transform.localToWorldMatrix * worldToRoot * Matrix4x4.CreateTranslation(-centerOfMass);
+            if (rigidbody == null)
+            {
+                var m = (MeshCollider)c;
+                if (m.BuildStatic(toBody) is { Count: > 0 } triangles) compact.Add((m, triangles));
+                continue;
+            }
             var list = new List<RigidBodyShape>();
-            c.BuildShapes(c.transform.localToWorldMatrix * worldToRoot * Matrix4x4.CreateTranslation(-centerOfMass), list);
+            c.BuildShapes(toBody, list);
             c.shapes.AddRange(list);
             convex.AddRange(list);
         }
         // Placing the body before its shapes join inserts them into the tree where they belong.
         PlaceBodyAtTransform(refitShapes: false);
         if (convex.Count > 0) body.AddShapes(convex, MassInertiaUpdateMode.Preserve);
+        foreach (var (collider, triangles) in compact)
+        {
+            var proxy = new StaticMeshProxy(collider, triangles, body);
+            collider.staticMesh = proxy;
+            staticMeshes.Add(proxy);
+            body.World.DynamicTree.AddProxy(proxy, false);
+        }
         ApplyMass(mass, com, inertiaAtCom);
         materialChanged = true;
         // A new Jitter2 body starts awake, and every shape of an awake body is refitted each step until it
         // sleeps: a static one has nothing to wait for.
         if (rigidbody == null) body.SetActivationState(false);
+    }
+
+    /// <summary>Takes the compact meshes out of Jitter2's tree (before a rebuild, or when the host goes).</summary>
+    public void ReleaseStaticMeshes()
+    {
+        foreach (var proxy in staticMeshes)
+        {
+            body.World.DynamicTree.RemoveProxy(proxy);
+            ((MeshCollider)proxy.Owner).staticMesh = null;
+        }
+        staticMeshes.Clear();
     }
 
     private (float mass, Vector3 com, Matrix4x4 inertia) MassProperties(List<RigidBodyShape> shapes)
@@ -185,11 +214,18 @@ internal sealed class PhysicsHost
         poseWritten = true;
         // The tree refits only the shapes of moving bodies by itself.
         if (refitShapes && isStatic)
+        {
             foreach (var s in body.Shapes)
             {
                 s.UpdateWorldBoundingBox();
                 body.World.DynamicTree.Update(s);
             }
+            foreach (var proxy in staticMeshes)
+            {
+                proxy.Refit();
+                body.World.DynamicTree.Update(proxy);
+            }
+        }
     }
 
     /// <summary>Before a step: takes over the body's settings and any pose the game wrote to the transform.</summary>
@@ -269,8 +305,10 @@ internal sealed class PhysicsHost
         Collider? only = null;
         var withShapes = 0;
         foreach (var c in colliders)
-            if (c.shapes.Count > 0) { only = c; withShapes++; }
+            if (c.shapes.Count > 0 || c is MeshCollider { staticMesh: not null }) { only = c; withShapes++; }
         if (withShapes <= 1) return only;
+        foreach (var proxy in staticMeshes)
+            if (proxy.Owns(shapeId)) return proxy.Owner;
         foreach (var c in colliders)
             foreach (var s in c.shapes)
                 if (s.ShapeId == shapeId) return c;

@@ -32,7 +32,7 @@ internal sealed class PhysicsWorld : IWorldModule
     {
         jitter.Gravity = Physics.gravity.ToJ();
         triggers = new TriggerTracker();
-        jitter.BroadPhaseFilter = triggers;
+        jitter.BroadPhaseFilter = new StaticMeshContacts(triggers);
         jitter.DynamicTree.Filter = MayTouch;
         rays = new RayQuery(jitter);
     }
@@ -41,9 +41,15 @@ internal sealed class PhysicsWorld : IWorldModule
     /// Which shape pairs the broad phase keeps: never two of one body, and never two static ones — the
     /// world's ground, roads and rocks overlap in about a hundred thousand pairs that could never touch.
     /// </summary>
-    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        a is not RigidBodyShape sa || b is not RigidBodyShape sb
-        || (sa.RigidBody != sb.RigidBody && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static));
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) => (a, b) switch
+    {
+        (StaticMeshProxy, RigidBodyShape s) => s.RigidBody.MotionType != MotionType.Static,
+        (RigidBodyShape s, StaticMeshProxy) => s.RigidBody.MotionType != MotionType.Static,
+        (StaticMeshProxy, StaticMeshProxy) => false,
+        (RigidBodyShape sa, RigidBodyShape sb) =>
+            sa.RigidBody != sb.RigidBody && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static),
+        _ => true,
+    };
 
     /// <summary>The physics of a world, made and added to it on first use.</summary>
     public static PhysicsWorld For(World world)
@@ -178,6 +184,7 @@ internal sealed class PhysicsWorld : IWorldModule
         }
         h.colliders.Clear();
         h.wheels.Clear();
+        h.ReleaseStaticMeshes();
         hosts.Remove(h);
         staleHosts.Remove(h);
         jitter.Remove(h.body);
@@ -240,6 +247,7 @@ internal sealed class PhysicsWorld : IWorldModule
         {
             c.host = null;
             c.shapes.Clear();
+            if (c is MeshCollider m) m.staticMesh = null;
         }
         hosts.Clear();
         staticHosts.Clear();

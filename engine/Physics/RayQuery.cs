@@ -32,7 +32,7 @@ internal sealed class RayQuery
         if (proxy is not IColliderShape shape) return false;
         var owner = shape.Owner;
         if ((owner.isTrigger && proxy is ColliderShape) || (mask & (1 << owner.gameObject.layer)) == 0) return false;
-        var body = ((RigidBodyShape)proxy).RigidBody;
+        var body = proxy is StaticMeshProxy mesh ? mesh.Body : ((RigidBodyShape)proxy).RigidBody;
         if (staticOnly && body?.MotionType != Jitter2.Dynamics.MotionType.Static) return false;
         return ignored == null || body?.Tag != ignored;
     }
@@ -88,8 +88,8 @@ internal sealed class RayQuery
         best.Clear();
         foreach (var p in candidates)
         {
-            if (!Accepts(p) || p is not Shape shape) continue;
-            if (!shape.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance) continue;
+            if (!Accepts(p) || p is not IRayCastable castable) continue;
+            if (!castable.RayCast(o, d, out var n, out var lambda) || lambda > maxDistance) continue;
             var owner = ((IColliderShape)p).Owner;
             if (best.TryGetValue(owner, out var known) && known.distance <= lambda) continue;
             best[owner] = new RaycastHit { point = origin + dir * lambda, normal = n.ToN(), distance = lambda, collider = owner };

@@ -12,6 +12,7 @@ namespace Engine;
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly List<(RigidBodyShape a, RigidBodyShape b)> candidates = new();
+    private readonly List<(RigidBodyShape trigger, StaticMeshProxy mesh)> meshCandidates = new();
     private HashSet<ColliderPair> current = new();
     private HashSet<ColliderPair> previous = new();
 
@@ -28,7 +29,14 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         return false;
     }
 
-    public void BeginStep() => candidates.Clear();
+    /// <summary>A trigger of a moving body whose box meets a compact static mesh: tested against its triangles after the step.</summary>
+    public void AddMeshCandidate(RigidBodyShape trigger, StaticMeshProxy mesh) => meshCandidates.Add((trigger, mesh));
+
+    public void BeginStep()
+    {
+        candidates.Clear();
+        meshCandidates.Clear();
+    }
 
     public void EndStep()
     {
@@ -41,6 +49,13 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             current.Add(pair);
         }
         candidates.Clear();
+        foreach (var (trigger, mesh) in meshCandidates)
+        {
+            var pair = ColliderPair.Of(((IColliderShape)trigger).Owner, mesh.Owner);
+            if (current.Contains(pair) || trigger.RigidBody == null || !mesh.Overlaps(trigger)) continue;
+            current.Add(pair);
+        }
+        meshCandidates.Clear();
         foreach (var pair in previous)
         {
             // The broad phase skips pairs where nothing is awake: a sleeping body in a still trigger stays inside.

@@ -78,4 +78,148 @@ public class MeshColliderTests
         scene.World.Frame(PhysicsScene.Frame);
         Assert.Equal(1.5f, HeightAt(1f), 3);
     }
+
+    /// <summary>A bumpy grid, turned, tilted, moved and scaled, so every frame change of the static mesh is exercised.</summary>
+    private static GameObject BumpyGround(string name = "Ground")
+    {
+        var mesh = PhysicsScene.Grid(40f, 16);
+        for (int i = 0; i < mesh.vertices.Length; i++)
+        {
+            var v = mesh.vertices[i];
+            mesh.vertices[i] = v with { Y = 1.5f * MathF.Sin(v.X * 0.37f) * MathF.Cos(v.Z * 0.29f) };
+        }
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(5f, 1f, -3f);
+        go.transform.rotation = Rotations.FromEuler(8f, 30f, -5f);
+        go.transform.localScale = new Vector3(1.2f, 0.8f, 1.1f);
+        go.AddComponent<MeshCollider>().sharedMesh = mesh;
+        return go;
+    }
+
+    /// <summary>The nearest front face along a ray, from every triangle in turn (the engine's winding: front is (c − a) × (b − a)).</summary>
+    private static float? NearestFrontFace(Mesh mesh, Matrix4x4 toWorld, Vector3 origin, Vector3 direction)
+    {
+        float? best = null;
+        for (int i = 0; i < mesh.triangles.Length; i += 3)
+        {
+            var a = Vector3.Transform(mesh.vertices[mesh.triangles[i]], toWorld);
+            var b = Vector3.Transform(mesh.vertices[mesh.triangles[i + 1]], toWorld);
+            var c = Vector3.Transform(mesh.vertices[mesh.triangles[i + 2]], toWorld);
+            var front = Vector3.Cross(c - a, b - a);
+            if (Vector3.Dot(front, direction) >= 0f) continue;
+            // Möller–Trumbore.
+            var e1 = b - a;
+            var e2 = c - a;
+            var p = Vector3.Cross(direction, e2);
+            var det = Vector3.Dot(e1, p);
+            var s = origin - a;
+            var u = Vector3.Dot(s, p) / det;
+            var q = Vector3.Cross(s, e1);
+            var v = Vector3.Dot(direction, q) / det;
+            var t = Vector3.Dot(e2, q) / det;
+            if (u < 0f || v < 0f || u + v > 1f || t < 0f) continue;
+            if (best == null || t < best) best = t;
+        }
+        return best;
+    }
+
+    [Fact]
+    public void Ray_casts_on_a_static_mesh_find_the_nearest_front_face_that_a_walk_over_every_triangle_finds()
+    {
+        using var scene = new PhysicsScene();
+        var ground = BumpyGround();
+        var mesh = ground.GetComponent<MeshCollider>()!.sharedMesh!;
+        var toWorld = ground.transform.localToWorldMatrix;
+        var random = new Random(11);
+        int hits = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var origin = new Vector3(random.NextSingle() * 70f - 30f, random.NextSingle() * 14f - 4f, random.NextSingle() * 70f - 38f);
+            // Straight down, steep, shallow and nearly level rays, and some from below.
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() * 2f - 1f, -MathF.Pow(random.NextSingle(), 3f) * 4f + 0.3f, random.NextSingle() * 2f - 1f));
+            if (i % 5 == 0) direction = -Vector3.UnitY;
+            var expected = NearestFrontFace(mesh, toWorld, origin, direction);
+            var found = global::Engine.Physics.Raycast(origin, direction, out var hit, 200f);
+            Assert.True(expected.HasValue == found, $"ray {i} from {origin} along {direction}: expected {expected}, found {(found ? hit.distance : null)}");
+            if (!found) continue;
+            hits++;
+            Assert.Equal(expected!.Value, hit.distance, 2e-3f);
+            Assert.Same(ground.GetComponent<MeshCollider>(), hit.collider);
+            Assert.True(Vector3.Dot(hit.normal, direction) < 0f);
+            var all = global::Engine.Physics.RaycastAll(origin, direction, 200f);
+            Assert.Equal(hit.distance, Assert.Single(all).distance, 1e-4f);
+        }
+        Assert.InRange(hits, 300, 2700);
+    }
+
+    [Fact]
+    public void A_box_slid_across_a_mesh_floor_crosses_the_seams_between_triangles_without_hopping()
+    {
+        using var scene = new PhysicsScene();
+        var floor = new GameObject("Floor").AddComponent<MeshCollider>();
+        floor.sharedMesh = PhysicsScene.Grid(120f, 60);
+        floor.material = new PhysicsMaterial("Ice", 0.05f, 0.05f);
+        var box = scene.DynamicBox("Crate", new Vector3(-40f, 0.5f, -20f), Vector3.One, 50f);
+        box.GetComponent<BoxCollider>()!.material = new PhysicsMaterial("Ice", 0.05f, 0.05f);
+        scene.Run(0.3f);
+        box.velocity = new Vector3(8f, 0f, 3f);
+        float highest = 0f, fastestUp = 0f;
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            scene.World.Frame(PhysicsScene.Frame);
+            highest = MathF.Max(highest, box.position.Y);
+            fastestUp = MathF.Max(fastestUp, box.velocity.Y);
+        }
+        Assert.True(box.position.X > -25f, $"stopped at {box.position}");
+        Assert.True(highest < 0.53f, $"rose to {highest}");
+        Assert.True(fastestUp < 0.3f, $"hopped up at {fastestUp} m/s");
+        Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(box.velocity with { Y = 0f }), Vector3.Normalize(new Vector3(8f, 0f, 3f)))) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(0f, "Ground")]
+    [InlineData(30f, "Post")]
+    public void Contacts_with_a_static_object_name_the_collider_that_was_touched(float x, string expected)
+    {
+        using var scene = new PhysicsScene();
+        var yard = new GameObject("Yard");
+        var ground = yard.AddComponent<MeshCollider>();
+        ground.sharedMesh = PhysicsScene.Grid(20f, 10);
+        var post = yard.AddComponent<BoxCollider>();
+        post.center = new Vector3(30f, 0.5f, 0f);
+        post.size = new Vector3(2f, 1f, 2f);
+        var box = scene.DynamicBox("Box", new Vector3(x, 3f, 0f), Vector3.One, 10f);
+        var log = box.gameObject.AddComponent<ReportRecorder>();
+        scene.Run(1.5f);
+        var hit = Assert.Single(log.collisions);
+        Assert.Same(expected == "Ground" ? ground : post, hit.collider);
+        Assert.All(hit.contacts, c => Assert.Same(hit.collider, c.otherCollider));
+        Assert.InRange(box.position.Y, expected == "Ground" ? 0.45f : 1.45f, expected == "Ground" ? 0.55f : 1.55f);
+    }
+
+    [Fact]
+    public void A_trigger_carried_over_a_static_mesh_reports_entering_staying_and_leaving_it()
+    {
+        using var scene = new PhysicsScene();
+        var hump = new GameObject("Hump");
+        hump.transform.position = new Vector3(0f, 0f, 8f);
+        hump.AddComponent<MeshCollider>().sharedMesh = PhysicsScene.Grid(4f, 4);
+        var cart = new GameObject("Cart");
+        cart.transform.position = new Vector3(0f, 3f, 0f);
+        var rb = cart.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        cart.AddComponent<BoxCollider>().size = new Vector3(1f, 0.2f, 1f);
+        var sensor = new GameObject("Sensor", cart.transform);
+        sensor.transform.localPosition = new Vector3(0f, -3f, 0f);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.size = new Vector3(1f, 0.5f, 1f);
+        box.isTrigger = true;
+        var log = sensor.AddComponent<ReportRecorder>();
+        rb.velocity = new Vector3(0f, 0f, 4f);
+        scene.Run(2f);
+        Assert.Equal("enter, stay", log.Sequence("Hump"));
+        scene.Run(1.5f);
+        Assert.Equal("enter, stay, exit", log.Sequence("Hump"));
+        Assert.Equal(4f, rb.velocity.Z, 3);
+    }
 }

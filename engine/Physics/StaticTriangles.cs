@@ -1,0 +1,206 @@
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// The triangles of a static mesh in its body's frame, in flat arrays with a grid over the ground plane (x, z)
+/// that finds the triangles near a box or along a ray. A forest's ground is a hundred thousand triangles: as
+/// one Jitter2 shape each they cost a tenth of a kilobyte and a tree node apiece and a third of a second to
+/// insert; here they cost about thirty bytes and are ready in a few milliseconds.
+/// </summary>
+internal sealed class StaticTriangles
+{
+    private readonly JVector[] vertices;
+    /// <summary>Three vertex indices per triangle, wound so that Jitter2's right-handed front faces outward.</summary>
+    private readonly int[] corners;
+    private readonly JVector[] normals;
+    private readonly int[] cellStart;
+    private readonly int[] cellTriangles;
+    private readonly int columns, rows;
+    private readonly float minX, minZ, cellSize;
+    /// <summary>Per triangle, the query that last met it, so a triangle in several cells is reported once.</summary>
+    private readonly int[] seen;
+    private int query;
+
+    /// <summary>The box around every triangle, in the body's frame.</summary>
+    public readonly JBoundingBox Box;
+    public int Count => normals.Length;
+
+    /// <summary>Takes body-frame vertices and counter-clockwise triangles (the engine's winding); degenerate ones are left out.</summary>
+    public StaticTriangles(JVector[] bodyVertices, ReadOnlySpan<int> triangles)
+    {
+        vertices = bodyVertices;
+        var kept = new List<int>(triangles.Length);
+        var faceNormals = new List<JVector>(triangles.Length / 3);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            // Our meshes wind counter-clockwise seen from outside in a left-handed space; Jitter2 takes the
+            // front face from the right-handed cross product, so each triangle's last two corners swap.
+            int a = triangles[i], b = triangles[i + 2], c = triangles[i + 1];
+            var n = JVector.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            var length = n.Length();
+            if (!(length > 1e-12f)) continue;
+            kept.Add(a);
+            kept.Add(b);
+            kept.Add(c);
+            faceNormals.Add(n * (1f / length));
+        }
+        corners = kept.ToArray();
+        normals = faceNormals.ToArray();
+        seen = new int[normals.Length];
+
+        var box = JBoundingBox.SmallBox;
+        foreach (var i in corners) JBoundingBox.AddPointInPlace(ref box, vertices[i]);
+        Box = normals.Length == 0 ? new JBoundingBox(JVector.Zero, JVector.Zero) : box;
+        // About two triangles a cell for a height field; flat meshes of any shape stay near that.
+        var side = MathF.Max(MathF.Max(Box.Max.X - Box.Min.X, Box.Max.Z - Box.Min.Z), 1e-3f);
+        var perSide = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(normals.Length / 2f)), 1, 256);
+        cellSize = side / perSide;
+        minX = Box.Min.X;
+        minZ = Box.Min.Z;
+        columns = Math.Max(1, (int)MathF.Ceiling((Box.Max.X - minX) / cellSize));
+        rows = Math.Max(1, (int)MathF.Ceiling((Box.Max.Z - minZ) / cellSize));
+        (cellStart, cellTriangles) = BuildCells();
+    }
+
+    private (int[] start, int[] items) BuildCells()
+    {
+        var start = new int[columns * rows + 1];
+        for (int t = 0; t < normals.Length; t++)
+        {
+            var (x0, z0, x1, z1) = CellsOf(TriangleBox(t));
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) start[x * rows + z + 1]++;
+        }
+        for (int i = 1; i < start.Length; i++) start[i] += start[i - 1];
+        var items = new int[start[^1]];
+        var fill = start[..^1];
+        for (int t = 0; t < normals.Length; t++)
+        {
+            var (x0, z0, x1, z1) = CellsOf(TriangleBox(t));
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) items[fill[x * rows + z]++] = t;
+        }
+        return (start, items);
+    }
+
+    /// <summary>The corners of triangle t in the body's frame.</summary>
+    public JTriangle Triangle(int t) => new(vertices[corners[3 * t]], vertices[corners[3 * t + 1]], vertices[corners[3 * t + 2]]);
+
+    /// <summary>The unit normal of triangle t's front face, in the body's frame.</summary>
+    public JVector Normal(int t) => normals[t];
+
+    private JBoundingBox TriangleBox(int t)
+    {
+        var box = JBoundingBox.SmallBox;
+        JBoundingBox.AddPointInPlace(ref box, vertices[corners[3 * t]]);
+        JBoundingBox.AddPointInPlace(ref box, vertices[corners[3 * t + 1]]);
+        JBoundingBox.AddPointInPlace(ref box, vertices[corners[3 * t + 2]]);
+        return box;
+    }
+
+    private (int x0, int z0, int x1, int z1) CellsOf(in JBoundingBox box) =>
+        (Column(box.Min.X), Row(box.Min.Z), Column(box.Max.X), Row(box.Max.Z));
+
+    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - minX) / cellSize), 0, columns - 1);
+    private int Row(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / cellSize), 0, rows - 1);
+
+    /// <summary>Adds every triangle whose box meets the body-frame box to the list.</summary>
+    public void Overlapping(in JBoundingBox box, List<int> into)
+    {
+        if (normals.Length == 0 || JBoundingBox.Disjoint(box, Box)) return;
+        query++;
+        var (x0, z0, x1, z1) = CellsOf(box);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                var cell = x * rows + z;
+                for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    var t = cellTriangles[k];
+                    if (seen[t] == query) continue;
+                    seen[t] = query;
+                    if (!JBoundingBox.Disjoint(box, TriangleBox(t))) into.Add(t);
+                }
+            }
+    }
+
+    /// <summary>
+    /// The nearest front face a body-frame ray meets (direction need not be normalised; lambda is in its
+    /// units), walking the grid's cells in the ray's order so a hit ends the walk early.
+    /// </summary>
+    public bool RayCast(in JVector origin, in JVector direction, out int triangle, out JVector normal, out float lambda)
+    {
+        triangle = -1;
+        normal = JVector.Zero;
+        lambda = float.PositiveInfinity;
+        if (normals.Length == 0 || !Clip(origin, direction, out var enter, out var exit)) return false;
+        var p = origin + direction * enter;
+        int x = Column(p.X), z = Row(p.Z);
+        int stepX = direction.X > 0f ? 1 : -1, stepZ = direction.Z > 0f ? 1 : -1;
+        float nextX = NextBoundary(direction.X, minX, x, stepX, origin.X);
+        float nextZ = NextBoundary(direction.Z, minZ, z, stepZ, origin.Z);
+        float deltaX = direction.X != 0f ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
+        float deltaZ = direction.Z != 0f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        while (true)
+        {
+            var cell = x * rows + z;
+            for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+            {
+                var t = cellTriangles[k];
+                if (Triangle(t).RayIntersect(origin, direction, JTriangle.CullMode.BackFacing, out var n, out var l) && l >= 0f && l < lambda)
+                {
+                    lambda = l;
+                    normal = n;
+                    triangle = t;
+                }
+            }
+            var leave = MathF.Min(nextX, nextZ);
+            // A hit no farther than where the ray leaves this cell cannot be beaten by a later cell.
+            if (lambda <= leave || leave > exit) break;
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+                if (x < 0 || x >= columns) break;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+                if (z < 0 || z >= rows) break;
+            }
+        }
+        return triangle >= 0;
+    }
+
+    private float NextBoundary(float d, float min, int cell, int step, float origin)
+    {
+        if (d == 0f) return float.PositiveInfinity;
+        var boundary = min + (cell + (step > 0 ? 1 : 0)) * cellSize;
+        return (boundary - origin) / d;
+    }
+
+    /// <summary>Where the ray is inside the mesh's box (slightly grown), as distances along it.</summary>
+    private bool Clip(in JVector origin, in JVector direction, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = float.PositiveInfinity;
+        var grow = new JVector(1e-3f);
+        var min = Box.Min - grow;
+        var max = Box.Max + grow;
+        return Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
+    {
+        if (d == 0f) return o >= min && o <= max;
+        float a = (min - o) / d, b = (max - o) / d;
+        if (a > b) (a, b) = (b, a);
+        enter = MathF.Max(enter, a);
+        exit = MathF.Min(exit, b);
+        return enter <= exit;
+    }
+}
