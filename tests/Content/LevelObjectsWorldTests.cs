@@ -1,12 +1,11 @@
 using Assets.Content.Forest;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
-using Assets.WorldObjects;
 using Engine;
 
 namespace Game.Tests.Content;
 
-/// <summary>The scene utilities as the forest scene places them: level signposts, culling, pinned detail, checkpoint names.</summary>
+/// <summary>The scene utilities as the forest scene places them: level signposts, culling, checkpoint names.</summary>
 [Trait("Category", "Slow")]
 public sealed class LevelObjectsWorldTests : IDisposable
 {
@@ -51,7 +50,7 @@ public sealed class LevelObjectsWorldTests : IDisposable
     }
 
     [Fact]
-    public void The_game_camera_culls_small_props_early_the_river_keeps_its_detail_and_checkpoints_read_by_number()
+    public void The_game_camera_culls_small_props_early_and_checkpoints_read_by_number()
     {
         var camera = master.GameCameraRig!.GetComponent<Camera>()!;
         Assert.Equal(RenderLayers.SmallPropsDistance, camera.CullDistanceFor(RenderLayers.SmallProps));
@@ -59,15 +58,6 @@ public sealed class LevelObjectsWorldTests : IDisposable
         var rocks = GameObject.Find("World")!.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.name == "Rocks").ToArray();
         Assert.NotEmpty(rocks);
         Assert.All(rocks, r => Assert.Equal(RenderLayers.SmallProps, r.gameObject.layer));
-
-        var pinned = GameObject.Find("World")!.GetComponentsInChildren<LodCullDistance>(true);
-        Assert.NotEmpty(pinned);
-        Assert.All(pinned, p => Assert.True(TerrainBuilder.CrossesRiver(Landscape.Shared, p.transform.position)));
-        Assert.All(pinned.Select(p => p.GetComponent<LodGroup>()!), g =>
-        {
-            g.Apply(10_000f);
-            Assert.Equal(0, g.currentLevel);
-        });
 
         Assert.Equal(WorldLayout.CheckPoints.Select(c => $"Checkpoint ({c.Number})"), master.checkPoints.Select(c => c.name));
     }

@@ -157,9 +157,12 @@ public sealed class Landscape
         });
     }
 
+    /// <summary>How far beyond the river's edge its banks are carved down to the bed, metres.</summary>
+    public const float RiverBankWidth = 10f;
+
     private void Carve(RiverLine river)
     {
-        float inner = river.HalfWidth * 0.4f, outer = river.HalfWidth + 10f;
+        float inner = river.HalfWidth * 0.4f, outer = river.HalfWidth + RiverBankWidth;
         ForEachVertex((ix, iz, x, z) =>
         {
             var (d, s) = river.Path.NearestWithin(new Vector2(x, z), outer);

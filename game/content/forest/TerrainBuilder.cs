@@ -1,5 +1,4 @@
 using System.Numerics;
-using Assets.WorldObjects;
 using Engine;
 
 namespace Assets.Content.Forest;
@@ -7,6 +6,8 @@ namespace Assets.Content.Forest;
 /// <summary>
 /// Builds the ground as square chunks so the renderer can cull and simplify by distance: each chunk has a
 /// full-detail mesh (also its collision mesh) and a coarse far mesh with skirts that hide cracks at the seams.
+/// Along the river the far mesh is sunk to the lowest ground each of its cells covers, so from afar it never
+/// rises over the carved bed and fills the river in.
 /// </summary>
 public static class TerrainBuilder
 {
@@ -48,15 +49,9 @@ public static class TerrainBuilder
                 collider.material = ground;
                 var lod = chunk.AddComponent<LodGroup>();
                 lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(float.MaxValue, farRenderer) };
-                // The coarse copy is too coarse for the carved riverbed: from afar it would fill the river in.
-                if (CrossesRiver(land, centre)) chunk.AddComponent<LodCullDistance>();
             }
         return root;
     }
-
-    /// <summary>True when the river runs through the chunk around this centre.</summary>
-    public static bool CrossesRiver(Landscape land, Vector3 centre) =>
-        land.River.Path.Nearest(new Vector2(centre.X, centre.Z)).distance < ChunkCells * land.Cell * 0.71f + land.River.HalfWidth;
 
     private static Mesh Grid(Landscape land, Color[,] colors, Vector3[,] normals, int x0, int z0, int stride, bool skirt)
     {
@@ -67,7 +62,8 @@ public static class TerrainBuilder
             for (int j = 0; j < n; j++)
             {
                 int ix = x0 + i * stride, iz = z0 + j * stride;
-                index[i, j] = b.AddVertex(Position(land, ix, iz), normals[ix, iz], colors[ix, iz]);
+                var p = stride > 1 ? Position(land, ix, iz) with { Y = FarHeight(land, ix, iz, stride) } : Position(land, ix, iz);
+                index[i, j] = b.AddVertex(p, normals[ix, iz], colors[ix, iz]);
             }
         for (int i = 0; i + 1 < n; i++)
             for (int j = 0; j + 1 < n; j++)
@@ -81,19 +77,36 @@ public static class TerrainBuilder
         {
             for (int k = 0; k + 1 < n; k++)
             {
-                Skirt(b, land, colors, x0 + k * stride, z0, x0 + (k + 1) * stride, z0, -Vector3.UnitZ);
-                Skirt(b, land, colors, x0 + k * stride, z0 + ChunkCells, x0 + (k + 1) * stride, z0 + ChunkCells, Vector3.UnitZ);
-                Skirt(b, land, colors, x0, z0 + k * stride, x0, z0 + (k + 1) * stride, -Vector3.UnitX);
-                Skirt(b, land, colors, x0 + ChunkCells, z0 + k * stride, x0 + ChunkCells, z0 + (k + 1) * stride, Vector3.UnitX);
+                Skirt(b, land, colors, stride, x0 + k * stride, z0, x0 + (k + 1) * stride, z0, -Vector3.UnitZ);
+                Skirt(b, land, colors, stride, x0 + k * stride, z0 + ChunkCells, x0 + (k + 1) * stride, z0 + ChunkCells, Vector3.UnitZ);
+                Skirt(b, land, colors, stride, x0, z0 + k * stride, x0, z0 + (k + 1) * stride, -Vector3.UnitX);
+                Skirt(b, land, colors, stride, x0 + ChunkCells, z0 + k * stride, x0 + ChunkCells, z0 + (k + 1) * stride, Vector3.UnitX);
             }
         }
         return b.ToMesh(skirt ? "TerrainFar" : "TerrainNear");
     }
 
-    private static void Skirt(MeshBuilder b, Landscape land, Color[,] colors, int ax, int az, int bx, int bz, Vector3 outward)
+    /// <summary>
+    /// A far vertex's height: the ground's own, except near the river, where it is the lowest ground of every
+    /// coarse cell the vertex is a corner of. A coarse triangle then lies at or below the fine ground it
+    /// covers, so the water still shows from afar. Neighbouring chunks work their shared edge out alike.
+    /// </summary>
+    private static float FarHeight(Landscape land, int ix, int iz, int stride)
     {
-        var top0 = Position(land, ax, az);
-        var top1 = Position(land, bx, bz);
+        float reach = land.River.HalfWidth + Landscape.RiverBankWidth + stride * land.Cell * 1.5f;
+        var at = new Vector2(land.Origin + ix * land.Cell, land.Origin + iz * land.Cell);
+        if (float.IsPositiveInfinity(land.River.Path.NearestWithin(at, reach).distance)) return land.Heights[ix, iz];
+        float lowest = float.MaxValue;
+        for (int x = Math.Max(0, ix - stride); x <= Math.Min(land.Size - 1, ix + stride); x++)
+            for (int z = Math.Max(0, iz - stride); z <= Math.Min(land.Size - 1, iz + stride); z++)
+                lowest = MathF.Min(lowest, land.Heights[x, z]);
+        return lowest;
+    }
+
+    private static void Skirt(MeshBuilder b, Landscape land, Color[,] colors, int stride, int ax, int az, int bx, int bz, Vector3 outward)
+    {
+        var top0 = Position(land, ax, az) with { Y = FarHeight(land, ax, az, stride) };
+        var top1 = Position(land, bx, bz) with { Y = FarHeight(land, bx, bz, stride) };
         var drop = new Vector3(0f, 4f, 0f);
         b.AddQuad(top0, top1, top1 - drop, top0 - drop, outward, colors[ax, az]);
     }
