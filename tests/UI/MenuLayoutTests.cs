@@ -1,4 +1,5 @@
 using Assets.Content.Scenes;
+using Assets.UI;
 using Engine;
 
 namespace Game.Tests.UI;
@@ -19,20 +20,29 @@ public sealed class MenuLayoutTests : IDisposable
         ui = UIMasterRoot();
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        GameSettings.HudLayout = HudLayoutChoice.Automatic;
+        scene.Dispose();
+    }
 
     private Transform UIMasterRoot() => scene.Ui.transform;
 
     public static TheoryData<string> Screens => new()
     {
         "Start Menu", "Mode Menu", "Mode Menu/Location Panel", "Level List", "Garage", "Garage/Upgrades", "Controls Setup",
-        "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Settings", "HUD/Rescue Popup",
+        "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Loading", "Settings", "HUD", "HUD (touch)", "HUD/Rescue Popup",
     };
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void No_words_run_out_of_their_box_or_into_a_button_or_other_words(string path)
     {
+        if (path.EndsWith(" (touch)"))
+        {
+            GameSettings.HudLayout = HudLayoutChoice.Touch;
+            path = path[..^" (touch)".Length];
+        }
         var screen = Show(path);
         // Long enough for a layout that fades in or out to settle.
         scene.Frames(60);

@@ -45,7 +45,8 @@ internal static class DashboardPanel
         var lamp = Ui.Box(panel, name, Ui.Top, new Vector2(-135f + index * 90f, -16f), new Vector2(82f, 22f), UiStyle.Secondary, 6f);
         var image = lamp.GetComponent<Image>()!;
         image.raycastTarget = false;
-        Ui.Caption(lamp.transform, label, UiStyle.Small - 5f, UiStyle.DarkInk);
+        // The lamp's whole height: a caption's usual inset leaves less than a line of these letters.
+        Ui.Label(lamp.transform, "Label", label, UiStyle.Small - 5f, Ui.Centre, Vector2.Zero, new Vector2(82f, 22f), color: UiStyle.DarkInk);
         return image;
     }
 }

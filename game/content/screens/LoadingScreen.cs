@@ -22,7 +22,7 @@ internal static class LoadingScreen
         // The bar's own button moves the sweep on, and the bar presses it on every frame it is shown.
         bar.AddComponent<Button>().onClick.AddPersistentListener(() => Sweep(fill));
         bar.AddComponent<ClickKostil>();
-        Ui.Label(t, "Tip", "Tip: shift into low gear before a steep climb, and lock the diff in mud and snow.", UiStyle.Body, Ui.Bottom, new Vector2(0f, 80f), new Vector2(1100f, 40f), color: UiStyle.Muted);
+        Ui.Label(t, "Tip", "Tip: shift into low gear before a steep climb, and lock the diff in mud and snow.", UiStyle.Body, Ui.Bottom, new Vector2(0f, 80f), new Vector2(1100f, 70f), color: UiStyle.Muted);
         return screen;
     }
 
