@@ -28,7 +28,13 @@ internal static class ScreenInk
         return found;
     }
 
-    /// <summary>Pairs whose ink overlaps by more than a unit either way, neither holding the other.</summary>
+    /// <summary>Least room (canvas units) between two buttons, so each reads as a button of its own.</summary>
+    public const float ButtonGap = 6f;
+
+    /// <summary>
+    /// Pairs whose ink overlaps by more than a unit either way, neither holding the other, and buttons that
+    /// come nearer each other than <see cref="ButtonGap"/>.
+    /// </summary>
     public static List<string> Clashes(List<Ink> inks)
     {
         var clashes = new List<string>();
@@ -37,9 +43,10 @@ internal static class ScreenInk
             {
                 var (a, b) = (inks[i], inks[j]);
                 if (a.owner.IsChildOf(b.owner) || b.owner.IsChildOf(a.owner)) continue;
+                float room = a.owner.gameObject.GetComponent<Button>() != null && b.owner.gameObject.GetComponent<Button>() != null ? ButtonGap : -1f;
                 float w = MathF.Min(a.area.max.X, b.area.max.X) - MathF.Max(a.area.x, b.area.x);
                 float h = MathF.Min(a.area.max.Y, b.area.max.Y) - MathF.Max(a.area.y, b.area.y);
-                if (w > 1f && h > 1f) clashes.Add($"{a.name} runs into {b.name}");
+                if (w > -room && h > -room) clashes.Add($"{a.name} runs into {b.name}");
             }
         return clashes;
     }

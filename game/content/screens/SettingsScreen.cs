@@ -66,7 +66,8 @@ internal static class SettingsScreen
         Display.SetWindowSize(GameSettings.WindowSize.width, GameSettings.WindowSize.height);
     }
 
-    private static float RowY(int row) => 210f - row * 64f;
+    // Eight rows between the title and the close button, with a clear gap above the button.
+    private static float RowY(int row) => 215f - row * 60f;
 
     private static void Caption(Transform b, string label, int row) =>
         Ui.Label(b, label, label, UiStyle.Body - 2f, Ui.Centre, new Vector2(LabelX, RowY(row)), new Vector2(300f, 44f), TextAnchor.MiddleLeft);
