@@ -103,4 +103,27 @@ public sealed class CameraLevelFlowTests : IDisposable
         Assert.Equal([Cabin, 8, 9, 0], byKey);
         Assert.Equal(byKey, byButton);
     }
+
+    [Fact]
+    public void The_camera_line_is_written_for_each_view_tried_and_never_while_the_view_stays()
+    {
+        var lines = new List<string>();
+        using var listening = DebugLog.Listen((_, text) =>
+        {
+            if (text.StartsWith("Camera move after: ")) lines.Add(text);
+        });
+        scene.StartCareer(truck: 1);
+        var atStart = lines.Count;
+        scene.Run(3f);
+        Assert.Equal(atStart, lines.Count);
+
+        // From the chase view the next flagged views are orbit, trackside and cabin; this scene has no orbit or
+        // trackside view, so the press tries three views and lands on the third.
+        TapC();
+        Assert.Equal(Cabin, views.cameraChangeCount);
+        Assert.Equal(atStart + 3, lines.Count);
+        scene.Run(3f);
+        Assert.Equal(atStart + 3, lines.Count);
+        Assert.All(lines, l => Assert.Equal("Camera move after: " + scene.Trucks[1].name, l));
+    }
 }
