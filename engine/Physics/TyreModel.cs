@@ -152,6 +152,25 @@ internal static class TyreModel
         Advance(c, k, h, fx, fy, ref vx, ref vy);
     }
 
+    /// <summary>
+    /// The fewest sub-steps of a physics step dt in which the wheel's spin follows the road without
+    /// overshooting: the slip between rim and road relaxes at the rate the friction curve's steepest slope
+    /// gives, through the wheel's spin inertia and the contact's share of the body's mass, and each sub-step
+    /// may take it at most <see cref="MaxRelaxationPerSubstep"/> of the way. Fast, lightly loaded wheels need
+    /// few; slow, heavily loaded ones many.
+    /// </summary>
+    public static int SubstepsToFollowSpin(in Input c, float vx, float dt)
+    {
+        var stiffness = c.load * c.grip * c.forward.SteepestSlope;
+        var rate = stiffness * (c.radius * c.radius / c.inertia + 1f / c.massForward) / MathF.Max(MathF.Abs(vx), ReferenceSpeed);
+        var steps = MathF.Ceiling(dt * rate / MaxRelaxationPerSubstep);
+        // A curve without a slope to speak of (or no number at all) asks for every sub-step there is.
+        return steps < int.MaxValue ? Math.Max(1, (int)steps) : int.MaxValue;
+    }
+
+    /// <summary>The share of the way to meeting the road a rolling wheel's spin may go in one sub-step: below 1 it never overshoots.</summary>
+    public const float MaxRelaxationPerSubstep = 0.5f;
+
     /// <summary>A wheel in the air: drive, axle damping and brake only.</summary>
     public static float SpinInAir(float omega, float motorTorque, float brakeTorque, float dampingRate, float inertia, float dt)
     {

@@ -30,6 +30,8 @@ internal static class VehicleWheels
     private const float MaxSlope = 0.84f;
     /// <summary>A held wheel that has crept this far (m) has slid: it lets go and holds anew where it is.</summary>
     private const float MaxHoldDrift = 0.1f;
+    /// <summary>A tyre rolls with the ground while its slip ratio stays within this share of its peak-grip slip.</summary>
+    private const float RollingSlip = 0.25f;
 
     public static void Simulate(PhysicsHost host, float dt, RayQuery rays)
     {
@@ -180,6 +182,7 @@ internal static class VehicleWheels
         };
 
         var steps = bodySpeed < w.substepThreshold ? w.substepsBelow : w.substepsAbove;
+        if (Rolls(w, input.radius, vx)) steps = Math.Min(steps, TyreModel.SubstepsToFollowSpin(input, vx, dt));
         var omega = w.angularVelocity;
         if (w.holding) (vx, vy) = (heldVx, heldVy);
         TyreModel.Run(input, dt / steps, steps, ref omega, ref vx, ref vy, out var jx, out var jy, out var slipRatio, out var slipAngle);
@@ -196,6 +199,20 @@ internal static class VehicleWheels
         w.hit.sidewaysDir = side;
         w.hit.forwardSlip = slipRatio;
         w.hit.sidewaysSlip = slipAngle;
+    }
+
+    /// <summary>
+    /// Whether the tyre rolls with the ground: its brake is off, it runs faster than the stick forces reach
+    /// and its rim runs with the road within <see cref="RollingSlip"/> of the slip where it grips most. A
+    /// rolling tyre's spin only has to follow the road, and needs no finer sub-steps than that takes. Braking,
+    /// locking, the anti-lock's release and wheel-spin work at the edge of the grip and take every configured
+    /// sub-step.
+    /// </summary>
+    private static bool Rolls(WheelCollider w, float radius, float vx)
+    {
+        if (w.brakeTorque > 0f || MathF.Abs(vx) < TyreModel.SlipSpeed) return false;
+        var slip = (w.angularVelocity * radius - vx) / MathF.Max(MathF.Abs(vx), TyreModel.ReferenceSpeed);
+        return MathF.Abs(slip) < RollingSlip * w.forwardFriction.extremumSlip;
     }
 
     /// <summary>The mass a push at a point along a direction meets: 1 / (1/m + (r×d)·I⁻¹·(r×d)).</summary>

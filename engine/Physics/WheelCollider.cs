@@ -92,7 +92,8 @@ public sealed class WheelCollider : Collider
 
     /// <summary>
     /// Sets how many tyre sub-steps a physics step takes for this wheel's body: below the speed threshold
-    /// (m/s) and at or above it. More sub-steps follow fast wheel-spin changes more closely.
+    /// (m/s) and at or above it. More sub-steps follow fast wheel-spin changes more closely; a tyre that rolls
+    /// with the ground, unbraked and hardly slipping, takes no more of them than its spin needs to follow the road.
     /// </summary>
     public void ConfigureVehicleSubsteps(float speedThreshold, int stepsBelowThreshold, int stepsAboveThreshold)
     {

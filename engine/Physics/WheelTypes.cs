@@ -42,6 +42,9 @@ public struct WheelFrictionCurve
         return MathF.CopySign(y * stiffness, slip);
     }
 
+    /// <summary>The curve's steepest slope, at zero slip: twice the secant to the extremum.</summary>
+    public readonly float SteepestSlope => extremumSlip > 0f ? 2f * extremumValue * stiffness / extremumSlip : float.PositiveInfinity;
+
     /// <summary>The largest factor the curve reaches.</summary>
     public readonly float Peak => MathF.Max(extremumValue, asymptoteValue) * stiffness;
 }
