@@ -182,12 +182,12 @@ public sealed partial class TruckController : Behaviour
     protected override void FixedUpdate()
     {
         if (rigid == null) return;
-        if (canControl && mobileController)
+        if (PlayerDrives && mobileController)
         {
             ReadTouchInputs();
             ReadMobileSteering();
         }
-        if (canControl) UpdateSteeringWheel();
+        if (PlayerDrives) UpdateSteeringWheel();
         RunEngine();
         ApplyBrakes();
         AntiRollBars();
@@ -202,7 +202,7 @@ public sealed partial class TruckController : Behaviour
     protected override void Update()
     {
         if (rigid == null) return;
-        if (!canControl)
+        if (!PlayerDrives)
         {
             gasInput = 0f;
             brakeInput = 0f;
@@ -218,6 +218,12 @@ public sealed partial class TruckController : Behaviour
         ClassifyGround();
         levelPlay.GuardSnowSound(this);
     }
+
+    /// <summary>
+    /// The player's controls reach the truck: not while it stands frozen for crane work, when the crane keys
+    /// and the pad's sticks are the crane's (tilt steering follows the same keys and stick).
+    /// </summary>
+    private bool PlayerDrives => canControl && !rigid!.isKinematic;
 
     protected override void OnCollisionEnter(Collision collision) => levelPlay.OnTruckCollision(this, collision);
 
