@@ -40,6 +40,7 @@ public sealed class Manipulator : Behaviour
     private float unit4tdef;
     private float unit4bdef;
     private bool playSound;
+    private Rigidbody? truckBody;
 
     /// <summary>How far the jaws are shut: 0 at the upper jaw's open limit, 1 at its closed one.</summary>
     public float GrabClosure => Math.Clamp((Signed(unit4_top!.localEulerAngles.X) - Signed(unit4tdef) + 30f) / 30f, 0f, 1f);
@@ -74,6 +75,8 @@ public sealed class Manipulator : Behaviour
             StartCoroutine(ReleaseSmooth(unit!));
     }
 
+    protected override void Awake() => truckBody = GetComponent<Rigidbody>();
+
     protected override void Update()
     {
         playSound = false;
@@ -84,7 +87,7 @@ public sealed class Manipulator : Behaviour
         {
             if (TurnedYaw(HandAxis, unit3, t) is { } handYaw)
                 unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, handYaw, 0f);
-            HoldHandLevel();
+            if (Worked) HoldHandLevel();
         }
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def, unit1!, unit1Scroll, sensitivity);
         if (unit2Scroll is { pressed: true })
@@ -111,6 +114,13 @@ public sealed class Manipulator : Behaviour
         playSound = true;
         return unit.localEulerAngles.Y + MathF.Sign(h) * TurnRate * t;
     }
+
+    /// <summary>
+    /// The crane is being worked: its truck stands frozen, as the crane panel holds it. While the truck drives
+    /// the hand rides on the boom as it was left; held level then, it swung out beside the bed whenever the
+    /// truck leaned into a bend or over a bump, and came back turned a little more each time.
+    /// </summary>
+    private bool Worked => truckBody == null || truckBody.isKinematic;
 
     // The hand hangs at one world attitude whatever the booms do; only its heading follows the crane.
     private void HoldHandLevel()

@@ -7,7 +7,10 @@ using Engine;
 
 namespace Game.Tests.Crane;
 
-/// <summary>The parked crane rides with the truck: steering hard at speed leaves its grip where it was parked.</summary>
+/// <summary>
+/// The parked crane rides with the truck: steering hard at speed, the truck leaning into the bends, leaves its
+/// grab hanging where it was parked on the truck and turned as it was.
+/// </summary>
 [Trait("Category", "Slow")]
 public sealed class CraneRideTests : IDisposable
 {
@@ -33,9 +36,13 @@ public sealed class CraneRideTests : IDisposable
         test.Run(4f);
         var truck = master.playerCarGO!.transform;
         var crane = truck.GetComponent<Manipulator>()!;
-        Vector3 Grip() => truck.InverseTransformPoint(crane.unit3!.position);
+        var grab = crane.unit3!.GetComponentInChildren<CraneGrab>()!.transform;
+        Vector3 Grip() => truck.InverseTransformPoint(grab.position);
+        Quaternion Hand() => Quaternion.Inverse(truck.rotation) * crane.unit3.rotation;
         var parked = Grip();
+        var parkedHand = Hand();
         var worst = 0f;
+        var worstTurn = 0f;
         var fastest = 0f;
         void Drive(float seconds, params KeyCode[] keys)
         {
@@ -44,6 +51,7 @@ public sealed class CraneRideTests : IDisposable
             {
                 test.Frames(1);
                 worst = MathF.Max(worst, Vector3.Distance(parked, Grip()));
+                worstTurn = MathF.Max(worstTurn, Rotations.Angle(parkedHand, Hand()));
                 fastest = MathF.Max(fastest, truck.GetComponent<Rigidbody>()!.velocity.Length());
             }
             foreach (var k in keys) Input.Simulate.ReleaseKey(k);
@@ -54,6 +62,7 @@ public sealed class CraneRideTests : IDisposable
         Drive(2.5f, KeyCode.W, KeyCode.D);
 
         Assert.True(fastest > 5f, $"the truck never got going ({fastest:F1} m/s at most)");
-        Assert.True(worst < 0.05f, $"the crane's grip moved {worst:F2} m on the truck");
+        Assert.True(worst < 0.05f, $"the crane's grab moved {worst:F2} m on the truck");
+        Assert.True(worstTurn < 0.5f, $"the crane's hand turned {worstTurn:F1} degrees on the truck");
     }
 }

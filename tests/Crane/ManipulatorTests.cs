@@ -87,6 +87,18 @@ public class ManipulatorTests
     }
 
     [Fact]
+    public void While_the_truck_drives_the_hand_rides_on_the_boom_as_it_was_left()
+    {
+        using var rig = new CraneRig();
+        rig.Hold(rig.Arm, 1f, 1f);
+        var left = rig.Crane.unit3!.localRotation;
+        rig.Parts.Root.GetComponent<Rigidbody>()!.isKinematic = false;
+        rig.Parts.Root.transform.rotation = Rotations.FromEuler(8f, 30f, -5f);
+        rig.Run(0.1f);
+        Assert.True(Rotations.Angle(left, rig.Crane.unit3.localRotation) < 0.01f, $"the hand turned on the boom to {rig.Crane.unit3.localEulerAngles}");
+    }
+
+    [Fact]
     public void The_hydraulics_hum_while_a_joint_moves_and_stop_the_frame_nothing_does()
     {
         using var rig = new CraneRig();
