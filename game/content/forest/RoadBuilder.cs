@@ -5,12 +5,17 @@ namespace Assets.Content.Forest;
 
 /// <summary>
 /// Builds each road as a ribbon a little above the levelled ground, with sloping shoulders that tuck under the
-/// verge, wheel ruts on dirt and centre dashes on asphalt; each piece also carries its collision mesh.
+/// verge, wheel ruts on dirt and centre dashes on asphalt; each piece also carries its collision mesh, and a
+/// copy with a section only every few metres that is drawn once the piece is far off.
 /// </summary>
 public static class RoadBuilder
 {
     /// <summary>Samples per piece; about 200 m of road, so far pieces are culled.</summary>
     private const int PieceSamples = 100;
+    /// <summary>Every how many samples the far copy keeps a section: its chords then cut a bend by a few centimetres.</summary>
+    public const int FarStride = 4;
+    /// <summary>From how far from a piece's middle (metres) its far copy is drawn: the nearest end is then about 50 m off.</summary>
+    public const float NearDistance = 150f;
     private const float Shoulder = 1.3f;
     private static readonly Color Dash = new(0.9f, 0.88f, 0.8f);
     private static readonly Color Rut = new(0.45f, 0.36f, 0.26f);
@@ -29,8 +34,10 @@ public static class RoadBuilder
                 var centre = road.PointAt((start + end) / 2 * road.Path.Step);
                 var piece = new GameObject($"Piece_{start / PieceSamples}", roadRoot.transform) { tag = TerrainBuilder.TerrainTag };
                 piece.transform.position = centre;
-                var mesh = MeshTools.Recentred(Ribbon(road, start, end), centre);
-                MeshTools.Show(piece.transform, "Surface", mesh);
+                var mesh = MeshTools.Recentred(Ribbon(road, start, end, 1), centre);
+                var near = MeshTools.Show(piece.transform, "Surface", mesh);
+                var far = MeshTools.Show(piece.transform, "SurfaceFar", MeshTools.Recentred(Ribbon(road, start, end, FarStride), centre));
+                piece.AddComponent<LodGroup>().levels = new[] { new LodLevel(NearDistance, near), new LodLevel(float.MaxValue, far) };
                 var collider = piece.AddComponent<MeshCollider>();
                 collider.sharedMesh = mesh;
                 collider.material = road.Plan.Surface == RoadSurface.Asphalt ? asphalt : dirt;
@@ -62,14 +69,22 @@ public static class RoadBuilder
         };
     }
 
-    private static Mesh Ribbon(RoadLine road, int start, int end)
+    /// <summary>The piece's samples from start to end, every stride-th one and always the last, so pieces meet.</summary>
+    private static IEnumerable<int> Samples(int start, int end, int stride)
+    {
+        for (int i = start; i < end; i += stride) yield return i;
+        yield return end;
+    }
+
+    private static Mesh Ribbon(RoadLine road, int start, int end, int stride)
     {
         var section = Section(road);
         int columns = section.Length;
         var mesh = new Mesh { name = road.Plan.Name };
         var vertices = new List<Vector3>();
         var colors = new List<Vector4>();
-        for (int i = start; i <= end; i++)
+        var samples = Samples(start, end, stride).ToArray();
+        foreach (int i in samples)
         {
             float s = i * road.Path.Step;
             var t = road.Path.Tangent(s);
@@ -83,7 +98,7 @@ public static class RoadBuilder
             }
         }
         var tris = new List<int>();
-        for (int i = 0; i < end - start; i++)
+        for (int i = 0; i + 1 < samples.Length; i++)
             for (int j = 0; j + 1 < columns; j++)
             {
                 int a = i * columns + j, b = a + 1, c = a + columns + 1, d = a + columns;
