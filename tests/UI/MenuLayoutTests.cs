@@ -17,6 +17,8 @@ public sealed class MenuLayoutTests : IDisposable
     public MenuLayoutTests()
     {
         RescueContent.Attach(scene.Hud, []);
+        // No cash: every screen that answers a short purse shows its answer too.
+        scene.Data.userCash = 0;
         ui = UIMasterRoot();
     }
 

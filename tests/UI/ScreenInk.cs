@@ -31,9 +31,12 @@ internal static class ScreenInk
     /// <summary>Least room (canvas units) between two buttons, so each reads as a button of its own.</summary>
     public const float ButtonGap = 6f;
 
+    /// <summary>Least room between a button and words outside it, so the words do not read as its label.</summary>
+    public const float WordsGap = 4f;
+
     /// <summary>
     /// Pairs whose ink overlaps by more than a unit either way, neither holding the other, and buttons that
-    /// come nearer each other than <see cref="ButtonGap"/>.
+    /// come nearer each other than <see cref="ButtonGap"/>, or words outside them than <see cref="WordsGap"/>.
     /// </summary>
     public static List<string> Clashes(List<Ink> inks)
     {
@@ -43,7 +46,8 @@ internal static class ScreenInk
             {
                 var (a, b) = (inks[i], inks[j]);
                 if (a.owner.IsChildOf(b.owner) || b.owner.IsChildOf(a.owner)) continue;
-                float room = a.owner.gameObject.GetComponent<Button>() != null && b.owner.gameObject.GetComponent<Button>() != null ? ButtonGap : -1f;
+                bool aButton = a.owner.gameObject.GetComponent<Button>() != null, bButton = b.owner.gameObject.GetComponent<Button>() != null;
+                float room = aButton && bButton ? ButtonGap : aButton || bButton ? WordsGap : -1f;
                 float w = MathF.Min(a.area.max.X, b.area.max.X) - MathF.Max(a.area.x, b.area.x);
                 float h = MathF.Min(a.area.max.Y, b.area.max.Y) - MathF.Max(a.area.y, b.area.y);
                 if (w > -room && h > -room) clashes.Add($"{a.name} runs into {b.name}");

@@ -20,12 +20,13 @@ internal static class UpgradePanel
         Ui.Label(b, "Title", "UPGRADES", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(600f, 50f), color: UiStyle.Accent);
         Ui.Label(b, "Hint", "Each level adds 5 % engine or brake torque, or a little more grip.", UiStyle.Small, Ui.Top, new Vector2(0f, -85f), new Vector2(700f, 30f), color: UiStyle.Muted);
         master.cashText = Ui.Label(b, "Cash", "", UiStyle.Body, Ui.TopRight, new Vector2(-110f, -45f), new Vector2(200f, 40f), TextAnchor.MiddleRight);
-        master.shortOfCashText = Ui.Label(b, "Short Of Cash", "", UiStyle.Small, Ui.Bottom, new Vector2(0f, 88f), new Vector2(700f, 30f), color: UiStyle.Danger);
+        master.shortOfCashText = Ui.Label(b, "Short Of Cash", "", UiStyle.Small, Ui.Bottom, new Vector2(0f, 100f), new Vector2(700f, 30f), color: UiStyle.Danger);
         master.priceColor = UiStyle.DarkInk;
         master.shortColor = UiStyle.Danger;
-        (master.engineLevelText, master.enginePriceText, master.engineBtn) = Row(b, "ENGINE", 80f, master.UpgradeEngine, KeyCode.Alpha1);
-        (master.brakesLevelText, master.brakesPriceText, master.brakesBtn) = Row(b, "BRAKES", -10f, master.UpgradeBrakes, KeyCode.Alpha2);
-        (master.tiresLevelText, master.tiresPriceText, master.tiresBtn) = Row(b, "TYRES", -100f, master.UpgradeTires, KeyCode.Alpha3);
+        // Rows, the answer to a short purse and the close button each keep clear of the next.
+        (master.engineLevelText, master.enginePriceText, master.engineBtn) = Row(b, "ENGINE", 90f, master.UpgradeEngine, KeyCode.Alpha1);
+        (master.brakesLevelText, master.brakesPriceText, master.brakesBtn) = Row(b, "BRAKES", 5f, master.UpgradeBrakes, KeyCode.Alpha2);
+        (master.tiresLevelText, master.tiresPriceText, master.tiresBtn) = Row(b, "TYRES", -80f, master.UpgradeTires, KeyCode.Alpha3);
         Ui.Button(b, "Close Button", "CLOSE", Ui.Bottom, new Vector2(0f, 45f), new Vector2(300f, 56f), UiStyle.Secondary, () => panel.SetActive(false), KeyCode.Backspace);
         return panel;
     }
