@@ -6,8 +6,8 @@ using static Assets.Source.Masters.GameMaster;
 namespace Game.Tests.Gameplay;
 
 /// <summary>
-/// The first gate of level 1 in the forest scene, crossed by the truck's body after the level was started and
-/// then restarted with the keys of the screen the attempt ended on.
+/// The first gate of a route level in the forest scene, crossed by the truck's body after the level was started
+/// and then restarted with the keys of the screen the attempt ended on.
 /// </summary>
 [Trait("Category", "Slow")]
 public sealed class CheckPointRestartWorldTests : IDisposable
@@ -36,20 +36,26 @@ public sealed class CheckPointRestartWorldTests : IDisposable
         if (AdSdk.Showing != null) test.Tap(KeyCode.Return);
     }
 
-    /// <summary>How the first attempt ends, and the key that restarts the level from the screen it leaves up.</summary>
-    public static TheoryData<string, KeyCode> Ends => new()
+    /// <summary>
+    /// A career level (counted from 0), how its first attempt ends, and the key that restarts it from the screen
+    /// that end leaves up.
+    /// </summary>
+    public static TheoryData<int, string, KeyCode> Ends => new()
     {
-        { "paused before the first gate", KeyCode.R },
-        { "paused past the first gate", KeyCode.R },
-        { "lost", KeyCode.Return },
-        { "won", KeyCode.R },
+        { 0, "paused before the first gate", KeyCode.R },
+        { 0, "paused past the first gate", KeyCode.R },
+        { 0, "lost", KeyCode.Return },
+        { 0, "won", KeyCode.R },
+        { 3, "paused before the first gate", KeyCode.R },
+        { 4, "won", KeyCode.R },
+        { 5, "lost", KeyCode.Return },
     };
 
     [Theory]
     [MemberData(nameof(Ends))]
-    public void The_first_gate_counts_again_after_a_restart(string end, KeyCode restart)
+    public void The_first_gate_counts_again_after_a_restart(int level, string end, KeyCode restart)
     {
-        test.StartCareerLevel(0);
+        test.StartCareerLevel(level);
         test.Run(1f);
         var first = test.Master.target!;
         switch (end)
