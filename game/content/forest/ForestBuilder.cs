@@ -20,59 +20,61 @@ public static class ForestBuilder
     public static GameObject Build(Landscape land, Transform parent, PhysicsMaterial stone)
     {
         var root = new GameObject("Forest", parent);
-        var trees = ForestPlacement.Trees(land);
-        root.AddComponent<Canopy>().Add(trees.Select(TreeShapes.Crown));
-        var rocks = ForestPlacement.Rocks(land);
         int tiles = (int)(2f * WorldLayout.HalfSize / TileSize);
-        var near = new MeshBuilder[tiles, tiles];
-        var far = new MeshBuilder[tiles, tiles];
-        var stones = new MeshBuilder[tiles, tiles];
-        for (int i = 0; i < tiles; i++)
-            for (int j = 0; j < tiles; j++)
+        var placed = ForestPlacement.Trees(land);
+        root.AddComponent<Canopy>().Add(placed.Select(TreeShapes.Crown));
+        var trees = new List<TreeSpot>[tiles * tiles];
+        var rocks = new List<RockSpot>[tiles * tiles];
+        foreach (var t in placed) (trees[Tile(t.Position, tiles)] ??= new()).Add(t);
+        foreach (var r in ForestPlacement.Rocks(land)) (rocks[Tile(r.Position, tiles)] ??= new()).Add(r);
+        for (int k = 0; k < trees.Length; k++)
+        {
+            float cx = -WorldLayout.HalfSize + (k / tiles + 0.5f) * TileSize, cz = -WorldLayout.HalfSize + (k % tiles + 0.5f) * TileSize;
+            var centre = new Vector3(cx, land.HeightAt(cx, cz), cz);
+            var tile = new GameObject($"Tile_{k / tiles}_{k % tiles}", root.transform);
+            tile.transform.position = centre;
+            // A tile's builders are let go as soon as its meshes are made: the forest is 1.2 million vertices,
+            // and builders kept for every tile until the end would hold them twice over at once.
+            if (trees[k] is { } standing)
             {
-                near[i, j] = new MeshBuilder();
-                far[i, j] = new MeshBuilder();
-                stones[i, j] = new MeshBuilder();
+                var (near, far) = TreeMeshes(standing, centre);
+                var nearRenderer = MeshTools.Show(tile.transform, "Trees", near);
+                var farRenderer = MeshTools.Show(tile.transform, "TreesFar", far);
+                var lod = tile.AddComponent<LodGroup>();
+                lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(FarDistance, farRenderer) };
+                Trunks(tile.transform, centre, standing, stone);
             }
-        var trunks = new List<TreeSpot>[tiles, tiles];
+            if (rocks[k] is { } lying)
+            {
+                var mesh = RockMesh(land, lying, centre);
+                var rocksGo = MeshTools.Show(tile.transform, "Rocks", mesh).gameObject;
+                rocksGo.layer = RenderLayers.SmallProps;
+                var collider = rocksGo.AddComponent<MeshCollider>();
+                collider.sharedMesh = mesh;
+                collider.material = stone;
+            }
+        }
+        return root;
+    }
+
+    /// <summary>A tile's detailed trees and their plain far cones, each merged into one mesh around the centre.</summary>
+    private static (Mesh near, Mesh far) TreeMeshes(List<TreeSpot> trees, Vector3 centre)
+    {
+        var near = new MeshBuilder();
+        var far = new MeshBuilder();
         foreach (var t in trees)
         {
-            var (i, j) = Tile(t.Position, tiles);
-            (trunks[i, j] ??= new()).Add(t);
-            TreeShapes.Near(near[i, j], t);
-            TreeShapes.Far(far[i, j], t);
+            TreeShapes.Near(near, t);
+            TreeShapes.Far(far, t);
         }
-        foreach (var r in rocks)
-        {
-            var (i, j) = Tile(r.Position, tiles);
-            TreeShapes.Rock(stones[i, j], r, land.Noise);
-        }
-        for (int i = 0; i < tiles; i++)
-            for (int j = 0; j < tiles; j++)
-            {
-                float cx = -WorldLayout.HalfSize + (i + 0.5f) * TileSize, cz = -WorldLayout.HalfSize + (j + 0.5f) * TileSize;
-                var centre = new Vector3(cx, land.HeightAt(cx, cz), cz);
-                var tile = new GameObject($"Tile_{i}_{j}", root.transform);
-                tile.transform.position = centre;
-                if (near[i, j].VertexCount > 0)
-                {
-                    var nearRenderer = MeshTools.Show(tile.transform, "Trees", MeshTools.Recentred(near[i, j].ToMesh("TreesNear"), centre));
-                    var farRenderer = MeshTools.Show(tile.transform, "TreesFar", MeshTools.Recentred(far[i, j].ToMesh("TreesFar"), centre));
-                    var lod = tile.AddComponent<LodGroup>();
-                    lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(FarDistance, farRenderer) };
-                }
-                if (trunks[i, j] is { } standing) Trunks(tile.transform, centre, standing, stone);
-                if (stones[i, j].VertexCount > 0)
-                {
-                    var mesh = MeshTools.Recentred(stones[i, j].ToMesh("Rocks"), centre);
-                    var rocksGo = MeshTools.Show(tile.transform, "Rocks", mesh).gameObject;
-                    rocksGo.layer = RenderLayers.SmallProps;
-                    var collider = rocksGo.AddComponent<MeshCollider>();
-                    collider.sharedMesh = mesh;
-                    collider.material = stone;
-                }
-            }
-        return root;
+        return (MeshTools.Recentred(near.ToMesh("TreesNear"), centre), MeshTools.Recentred(far.ToMesh("TreesFar"), centre));
+    }
+
+    private static Mesh RockMesh(Landscape land, List<RockSpot> rocks, Vector3 centre)
+    {
+        var b = new MeshBuilder();
+        foreach (var r in rocks) TreeShapes.Rock(b, r, land.Noise);
+        return MeshTools.Recentred(b.ToMesh("Rocks"), centre);
     }
 
     // Boxes rather than the trunks' prisms: a box is the cheapest shape to collide with, and each is a static
@@ -90,7 +92,8 @@ public static class ForestBuilder
         }
     }
 
-    private static (int, int) Tile(Vector3 p, int tiles) =>
-        (Math.Clamp((int)((p.X + WorldLayout.HalfSize) / TileSize), 0, tiles - 1),
-         Math.Clamp((int)((p.Z + WorldLayout.HalfSize) / TileSize), 0, tiles - 1));
+    /// <summary>The index (column · tiles + row) of the tile a point lies in.</summary>
+    private static int Tile(Vector3 p, int tiles) =>
+        Math.Clamp((int)((p.X + WorldLayout.HalfSize) / TileSize), 0, tiles - 1) * tiles
+        + Math.Clamp((int)((p.Z + WorldLayout.HalfSize) / TileSize), 0, tiles - 1);
 }
