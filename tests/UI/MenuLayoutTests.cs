@@ -1,3 +1,4 @@
+using Assets.Content.Levels;
 using Assets.Content.Scenes;
 using Assets.UI;
 using Engine;
@@ -64,5 +65,29 @@ public sealed class MenuLayoutTests : IDisposable
         var panel = screen.transform.Find(parts[1])!.gameObject;
         panel.SetActive(true);
         return panel;
+    }
+
+    /// <summary>Every page the tutorial panel can show: the main tutorial, freeride's, and each level's own text.</summary>
+    public static TheoryData<string> TutorialPages()
+    {
+        var pages = new TheoryData<string>();
+        foreach (var page in TutorialTexts.Game().Concat(TutorialTexts.Freeride()).Concat(LevelTable.Create().Select(l => l.tutorial)))
+        {
+            pages.Add(page);
+            pages.Add(TutorialWording.ForDesktop(page, gamepad: false));
+            pages.Add(TutorialWording.ForDesktop(page, gamepad: true));
+        }
+        return pages;
+    }
+
+    [Theory]
+    [MemberData(nameof(TutorialPages))]
+    public void Every_tutorial_page_fits_its_card_in_every_wording(string page)
+    {
+        var screen = Show("Tutorial");
+        scene.Ui.tutorCanvas!.textField!.text = page;
+        scene.Frames(1);
+        var problems = ScreenInk.Clashes(ScreenInk.Of(screen)).Concat(ScreenInk.Overflows(screen)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

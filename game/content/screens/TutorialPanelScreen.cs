@@ -13,10 +13,11 @@ internal static class TutorialPanelScreen
         var screen = Ui.Screen(canvas, "Tutorial", UiStyle.Shade);
         var tutorial = screen.AddComponent<Tutorial>();
         tutorial.wording = TutorialWording.ForCurrentLayout;
-        var card = Ui.Box(screen.transform, "Card", Ui.Centre, new Vector2(0f, 40f), new Vector2(820f, 380f), UiStyle.PanelLight);
+        // Tall enough for the longest page (the crane's keys) at eight lines.
+        var card = Ui.Box(screen.transform, "Card", Ui.Centre, new Vector2(0f, 40f), new Vector2(820f, 440f), UiStyle.PanelLight);
         var c = card.transform;
         Ui.Label(c, "Title", "BEFORE YOU GO", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(700f, 50f), color: UiStyle.Accent);
-        tutorial.textField = Ui.Label(c, "Message", "", UiStyle.Body + 2f, Ui.Centre, new Vector2(0f, 10f), new Vector2(720f, 170f));
+        tutorial.textField = Ui.Label(c, "Message", "", UiStyle.Body + 2f, Ui.Centre, new Vector2(0f, 20f), new Vector2(720f, 240f));
         Ui.Button(c, "Next Button", "OK", Ui.Bottom, new Vector2(0f, 55f), new Vector2(280f, 72f), UiStyle.Accent, ui.CloseTutorial, KeyCode.Return, UiStyle.Heading);
         return tutorial;
     }
