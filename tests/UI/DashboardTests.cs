@@ -24,22 +24,11 @@ public sealed class DashboardTests
     public void Driving_off_the_dashboard_shows_the_trucks_speed_gear_rpm_and_lamps()
     {
         using var scene = new ScreenScene();
-        scene.Master.ChangeGameState(GameState.StartLevel);
-        scene.Run(4f);
-        var dashboard = GameObject.FindObjectOfType<Dashboard>()!;
-        var truck = scene.Master.playerCarGO!.GetComponent<TruckController>()!;
-        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true)!;
-        (truck.gasPedalUI, truck.handbrakeUI, truck.mobileController) = (controls.gas, controls.handbrake, true);
+        var (dashboard, truck) = DriveOff(scene);
         Assert.Equal("N", dashboard.gearText!.text);
 
-        // The test scene's truck floats without wheels: it is carried along at 36 km/h with the gas held.
-        var body = truck.GetComponent<Rigidbody>()!;
         ScriptedInput.Simulate.PressKey(KeyCode.W);
-        for (var frame = 0; frame < 60; frame++)
-        {
-            body.velocity = truck.transform.forward * 10f;
-            scene.Frames(1);
-        }
+        Carry(scene, truck, 36f, 60);
         Assert.Equal(MathF.Round(truck.speed).ToString("0"), dashboard.speedText!.text);
         Assert.True(truck.speed > 3f, $"the truck only reached {truck.speed} km/h");
         Assert.Equal((truck.currentGear + 1).ToString(), dashboard.gearText.text);
@@ -63,25 +52,37 @@ public sealed class DashboardTests
     public void In_low_gear_above_its_cap_with_the_gas_held_the_brake_lamp_shows_only_the_players_handbrake(bool handbrakeHeld, bool lampLit)
     {
         using var scene = new ScreenScene();
-        scene.Master.ChangeGameState(GameState.StartLevel);
-        scene.Run(4f);
-        var dashboard = GameObject.FindObjectOfType<Dashboard>()!;
-        var truck = scene.Master.playerCarGO!.GetComponent<TruckController>()!;
-        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true)!;
-        (truck.gasPedalUI, truck.handbrakeUI, truck.mobileController) = (controls.gas, controls.handbrake, true);
+        var (dashboard, truck) = DriveOff(scene);
         scene.Ui.LowGear();
 
-        // Carried along at 20 km/h, past low gear's 15: the speed hold pulls the handbrake every step.
-        var body = truck.GetComponent<Rigidbody>()!;
         ScriptedInput.Simulate.PressKey(KeyCode.W);
         if (handbrakeHeld) ScriptedInput.Simulate.PressKey(KeyCode.Space);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            body.velocity = truck.transform.forward * (20f / 3.6f);
-            scene.Frames(1);
-        }
+        // Past low gear's 15 km/h: the speed hold pulls the handbrake every step.
+        Carry(scene, truck, 20f, 30);
 
         Assert.Equal(1f, truck.handbrakeInput);
         Assert.Equal(lampLit ? dashboard.lampOn : dashboard.lampOff, dashboard.handbrakeLamp!.color);
+    }
+
+    /// <summary>Past the countdown, the game's gas and handbrake widgets working the test scene's truck.</summary>
+    private static (Dashboard dashboard, TruckController truck) DriveOff(ScreenScene scene)
+    {
+        scene.Master.ChangeGameState(GameState.StartLevel);
+        scene.Run(4f);
+        var truck = scene.Master.playerCarGO!.GetComponent<TruckController>()!;
+        var controls = GameObject.FindObjectOfType<TouchControls>(includeInactive: true)!;
+        (truck.gasPedalUI, truck.handbrakeUI, truck.mobileController) = (controls.gas, controls.handbrake, true);
+        return (GameObject.FindObjectOfType<Dashboard>()!, truck);
+    }
+
+    /// <summary>The test scene's truck floats without wheels: it is carried along at a speed (km/h) for some frames.</summary>
+    private static void Carry(ScreenScene scene, TruckController truck, float kmh, int frames)
+    {
+        var body = truck.GetComponent<Rigidbody>()!;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            body.velocity = truck.transform.forward * (kmh / 3.6f);
+            scene.Frames(1);
+        }
     }
 }
