@@ -1,5 +1,8 @@
 using Assets.Content.Levels;
 using Assets.Content.Scenes;
+using Assets.Content.Trucks;
+using Assets.Menus;
+using Assets.Source.DataControl.GameData;
 using Assets.UI;
 using Engine;
 
@@ -88,6 +91,28 @@ public sealed class MenuLayoutTests : IDisposable
         scene.Ui.tutorCanvas!.textField!.text = page;
         scene.Frames(1);
         var problems = ScreenInk.Clashes(ScreenInk.Of(screen)).Concat(ScreenInk.Overflows(screen)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_truck_shows_its_name_price_and_figures_clear_of_each_other_in_the_garage()
+    {
+        // Upgraded to the top, so the figures are at their longest.
+        int top = GarageCatalog.UpgradePrices.Length - 1;
+        scene.Data.upgradesData = TruckCatalog.Trucks.Select(_ => new DataContainer.UpgradesData { engine = top, brakes = top, tires = top }).ToArray();
+        var screen = Show("Garage");
+        var garage = screen.GetComponent<GarageMenu>()!;
+        Assert.Equal(TruckCatalog.Count, garage.CarList.Count);
+        var problems = new List<string>();
+        for (int truck = 0; truck < garage.CarList.Count; truck++)
+        {
+            if (truck > 0) garage.ClickButtonArrow(1);
+            // With no cash, the press on a truck not owned puts up the answer to a short purse.
+            if (truck > 0) garage.ClickButtonBuy();
+            scene.Frames(1);
+            Assert.True(screen.activeInHierarchy, $"truck {truck} should be for sale, keeping the garage up");
+            problems.AddRange(ScreenInk.Clashes(ScreenInk.Of(screen)).Concat(ScreenInk.Overflows(screen)).Select(p => $"truck {truck}: {p}"));
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
