@@ -5,15 +5,25 @@ using Engine;
 namespace Assets.Content.Forest;
 
 /// <summary>
-/// Merges the forest into square tiles, each with a near mesh of detailed trees and a far mesh of plain cones,
-/// so the whole forest draws in a few dozen calls; rocks are merged per tile too and collide, and every tree
-/// stands on a trunk collider, a plain box as tall as a cab; the crowns go to the cameras' canopy instead.
+/// Merges the forest into square tiles, each with a far mesh of plain cones and, closer in, four blocks of trees
+/// in two detail levels, so the whole forest draws in a few dozen calls; rocks are merged per tile too and
+/// collide, and every tree stands on a trunk collider, a plain box as tall as a cab; the crowns go to the
+/// cameras' canopy instead.
 /// </summary>
 public static class ForestBuilder
 {
     public const float TileSize = 128f;
+    /// <summary>Nearer than this to a tile's middle, its blocks of trees are drawn instead of its far cones.</summary>
     public const float NearDistance = 150f;
     public const float FarDistance = 460f;
+    /// <summary>Nearer than this to a block's middle, its trees are drawn in full detail.</summary>
+    public const float DetailDistance = 100f;
+    private const float BlockSize = TileSize / 2f;
+    /// <summary>
+    /// How far from its middle a block still shows its trees: a block's middle lies half a block's diagonal
+    /// from its tile's, so this is always beyond the tile's switch to far cones and no gap opens between them.
+    /// </summary>
+    public const float BlockDistance = NearDistance + BlockSize * 0.7072f;
     /// <summary>Height of a trunk's collider, metres: taller than any cab or load, so nothing drives through a tree.</summary>
     public const float TrunkHeight = 5f;
 
@@ -37,11 +47,10 @@ public static class ForestBuilder
             // and builders kept for every tile until the end would hold them twice over at once.
             if (trees[k] is { } standing)
             {
-                var (near, far) = TreeMeshes(standing, centre);
-                var nearRenderer = MeshTools.Show(tile.transform, "Trees", near);
-                var farRenderer = MeshTools.Show(tile.transform, "TreesFar", far);
-                var lod = tile.AddComponent<LodGroup>();
-                lod.levels = new[] { new LodLevel(NearDistance, nearRenderer), new LodLevel(FarDistance, farRenderer) };
+                var farRenderer = MeshTools.Show(tile.transform, "TreesFar", FarMesh(standing, centre));
+                tile.AddComponent<LodGroup>().levels = new[] { new LodLevel(NearDistance), new LodLevel(FarDistance, farRenderer) };
+                foreach (var block in standing.GroupBy(t => Block(t.Position)))
+                    Block(tile.transform, land, block.Key, block.ToList());
                 Trunks(tile.transform, centre, standing, stone);
             }
             if (rocks[k] is { } lying)
@@ -57,17 +66,30 @@ public static class ForestBuilder
         return root;
     }
 
-    /// <summary>A tile's detailed trees and their plain far cones, each merged into one mesh around the centre.</summary>
-    private static (Mesh near, Mesh far) TreeMeshes(List<TreeSpot> trees, Vector3 centre)
+    /// <summary>A tile's trees as plain far cones, merged into one mesh around the centre.</summary>
+    private static Mesh FarMesh(List<TreeSpot> trees, Vector3 centre)
     {
-        var near = new MeshBuilder();
         var far = new MeshBuilder();
+        foreach (var t in trees) TreeShapes.Far(far, t);
+        return MeshTools.Recentred(far.ToMesh("TreesFar"), centre);
+    }
+
+    /// <summary>A block of a tile's trees: in full detail close by, in the middle detail out to the tile's far cones.</summary>
+    private static void Block(Transform tile, Landscape land, (int i, int j) cell, List<TreeSpot> trees)
+    {
+        float cx = -WorldLayout.HalfSize + (cell.i + 0.5f) * BlockSize, cz = -WorldLayout.HalfSize + (cell.j + 0.5f) * BlockSize;
+        var centre = new Vector3(cx, land.HeightAt(cx, cz), cz);
+        var block = new GameObject($"Block_{cell.i}_{cell.j}", tile);
+        block.transform.position = centre;
+        var (near, mid) = (new MeshBuilder(), new MeshBuilder());
         foreach (var t in trees)
         {
             TreeShapes.Near(near, t);
-            TreeShapes.Far(far, t);
+            TreeShapes.Mid(mid, t);
         }
-        return (MeshTools.Recentred(near.ToMesh("TreesNear"), centre), MeshTools.Recentred(far.ToMesh("TreesFar"), centre));
+        var nearRenderer = MeshTools.Show(block.transform, "Trees", MeshTools.Recentred(near.ToMesh("TreesNear"), centre));
+        var midRenderer = MeshTools.Show(block.transform, "TreesMid", MeshTools.Recentred(mid.ToMesh("TreesMid"), centre));
+        block.AddComponent<LodGroup>().levels = new[] { new LodLevel(DetailDistance, nearRenderer), new LodLevel(BlockDistance, midRenderer) };
     }
 
     private static Mesh RockMesh(Landscape land, List<RockSpot> rocks, Vector3 centre)
@@ -90,6 +112,14 @@ public static class ForestBuilder
             box.center = t.Position - centre + new Vector3(0f, TrunkHeight / 2f, 0f);
             box.material = surface;
         }
+    }
+
+    /// <summary>The column and row of the block a point lies in.</summary>
+    private static (int, int) Block(Vector3 p)
+    {
+        int blocks = (int)(2f * WorldLayout.HalfSize / BlockSize);
+        return (Math.Clamp((int)((p.X + WorldLayout.HalfSize) / BlockSize), 0, blocks - 1),
+                Math.Clamp((int)((p.Z + WorldLayout.HalfSize) / BlockSize), 0, blocks - 1));
     }
 
     /// <summary>The index (column · tiles + row) of the tile a point lies in.</summary>

@@ -36,29 +36,39 @@ public static class TreeShapes
 
     private const float CrownFill = 0.85f;
 
-    public static void Near(MeshBuilder b, TreeSpot t)
+    /// <summary>The tree in full: five-sided trunk, and crowns shaded underneath where branches spread.</summary>
+    public static void Near(MeshBuilder b, TreeSpot t) => Tree(b, t, near: true);
+
+    /// <summary>
+    /// The same shapes for the middle distance: from beyond 50 m a crown's underside is a sliver seen edge-on
+    /// and a trunk a few pixels wide, so the crowns go without and the trunk has three sides; half the triangles.
+    /// </summary>
+    public static void Mid(MeshBuilder b, TreeSpot t) => Tree(b, t, near: false);
+
+    private static void Tree(MeshBuilder b, TreeSpot t, bool near)
     {
         float h = t.Height, yaw = t.Yaw * Rotations.Deg2Rad;
         var p = t.Position;
+        int trunkSides = near ? 5 : 3;
         switch (t.Kind)
         {
             case TreeKind.Spruce:
-                Prism(b, p, TrunkRadius(t.Kind), h * 0.3f, 5, yaw, Bark);
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.3f, trunkSides, yaw, Bark);
                 for (int k = 0; k < 3; k++)
                 {
                     float y0 = h * (0.18f + 0.24f * k), tier = h * (0.46f - 0.07f * k);
                     var green = Tint(SpruceGreen, 1f + 0.08f * k, t);
-                    Cone(b, p + new Vector3(0, y0, 0), h * (0.26f - 0.06f * k), tier, 7, yaw + k, green);
+                    Cone(b, p + new Vector3(0, y0, 0), h * (0.26f - 0.06f * k), tier, 7, yaw + k, green, underside: near);
                 }
                 break;
             case TreeKind.Pine:
-                Prism(b, p, TrunkRadius(t.Kind), h * 0.62f, 5, yaw, Bark);
-                Cone(b, p + new Vector3(0, h * 0.5f, 0), h * 0.17f, h * 0.32f, 6, yaw, Tint(PineGreen, 1f, t));
-                Cone(b, p + new Vector3(0, h * 0.7f, 0), h * 0.12f, h * 0.3f, 6, yaw + 0.5f, Tint(PineGreen, 1.1f, t));
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.62f, trunkSides, yaw, Bark);
+                Cone(b, p + new Vector3(0, h * 0.5f, 0), h * 0.17f, h * 0.32f, 6, yaw, Tint(PineGreen, 1f, t), underside: near);
+                Cone(b, p + new Vector3(0, h * 0.7f, 0), h * 0.12f, h * 0.3f, 6, yaw + 0.5f, Tint(PineGreen, 1.1f, t), underside: near);
                 break;
             default:
-                Prism(b, p, TrunkRadius(t.Kind), h * 0.55f, 5, yaw, BirchBark);
-                Blob(b, p + new Vector3(0, h * 0.62f, 0), new Vector3(h * 0.2f, h * 0.26f, h * 0.2f), yaw, Tint(BirchGreen, 1f, t));
+                Prism(b, p, TrunkRadius(t.Kind), h * 0.55f, trunkSides, yaw, BirchBark);
+                Blob(b, p + new Vector3(0, h * 0.62f, 0), new Vector3(h * 0.2f, h * 0.26f, h * 0.2f), yaw, Tint(BirchGreen, 1f, t), underside: near);
                 break;
         }
     }
@@ -122,8 +132,8 @@ public static class TreeShapes
         }
     }
 
-    /// <summary>A low ball of two rings between two poles, stretched by scale.</summary>
-    private static void Blob(MeshBuilder b, Vector3 c, Vector3 scale, float yaw, Color color)
+    /// <summary>A low ball of two rings between two poles, stretched by scale; its bottom cap can be left off.</summary>
+    private static void Blob(MeshBuilder b, Vector3 c, Vector3 scale, float yaw, Color color, bool underside = true)
     {
         const int sides = 6;
         var top = c + new Vector3(0, scale.Y, 0);
@@ -140,7 +150,7 @@ public static class TreeShapes
             Face(b, top, u0, u1, c, color);
             Face(b, u0, l0, l1, c, color);
             Face(b, u0, l1, u1, c, color);
-            Face(b, bottom, l1, l0, c, MeshTools.Shade(color, 0.8f));
+            if (underside) Face(b, bottom, l1, l0, c, MeshTools.Shade(color, 0.8f));
         }
     }
 
