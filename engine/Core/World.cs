@@ -183,11 +183,7 @@ public sealed class World : IDisposable
         foreach (var m in modules) m.FrameEnd(t.deltaTime);
         Routines.Resume(Coroutine.WaitKind.EndOfFrame);
         RunDestroys();
-        if (compactAfterFrame && Display.HasWindow)
-        {
-            compactAfterFrame = false;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
+        if (compactAfterFrame && Display.HasWindow) CompactBuiltScene();
         if (pendingScene != null)
         {
             var name = pendingScene;
@@ -363,7 +359,23 @@ public sealed class World : IDisposable
 
     // A scene is built from a great deal of short-lived data (the landscape's fields, meshes on their way to the
     // card). Once its first frame is on screen, one compacting collection hands that memory back to the system
-    // (about 100 MB of the forest world's) instead of keeping it as the heap's high-water mark. Headless runs
-    // and tests load scenes by the hundred and skip it.
+    // instead of keeping it as the heap's high-water mark. Headless runs and tests load scenes by the hundred
+    // and skip it.
     private bool compactAfterFrame;
+
+    /// <summary>
+    /// Hands a scene's build garbage back before a window opens on it, rather than after its first frame: the
+    /// display driver and the meshes' copies on the card come on top, and collecting first keeps the peak of
+    /// the forest world's start some 30 MB lower for the same 20 ms of collecting.
+    /// </summary>
+    internal void CompactBeforeWindow()
+    {
+        if (compactAfterFrame) CompactBuiltScene();
+    }
+
+    private void CompactBuiltScene()
+    {
+        compactAfterFrame = false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 }

@@ -43,6 +43,7 @@ public static class WindowHost
     internal static bool Open(World world, HostOptions options, int targetFps)
     {
         world.MakeCurrent();
+        world.CompactBeforeWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Display.vSync ? ConfigFlags.VSyncHint : 0));
         var (w, h) = Display.RequestedSize ?? (options.Width, options.Height);
