@@ -14,7 +14,12 @@ public sealed class Canopy : Behaviour
     public readonly record struct Crown(float X, float Z, float Radius, float Bottom, float Top);
 
     private const float CellSize = 16f;
-    private static readonly List<Canopy> Shown = new();
+
+    /// <summary>The canopies shown in one world; each world (a test runs its own) asks only its own.</summary>
+    private sealed class ShownCanopies : IWorldModule
+    {
+        public readonly List<Canopy> list = new();
+    }
 
     private readonly Dictionary<(int, int), List<Crown>> cells = new();
     private float widest;
@@ -31,13 +36,19 @@ public sealed class Canopy : Behaviour
         }
     }
 
-    protected override void OnEnable() => Shown.Add(this);
-    protected override void OnDisable() => Shown.Remove(this);
+    protected override void OnEnable() => Shown(World.Current).Add(this);
+    protected override void OnDisable() => Shown(World.Current).Remove(this);
+
+    private static List<Canopy> Shown(World world)
+    {
+        if (world.GetModule<ShownCanopies>() is not { } shown) world.AddModule(shown = new ShownCanopies());
+        return shown.list;
+    }
 
     /// <summary>
-    /// How far along the ray from origin (direction need not be unit length) the first shown crown begins
-    /// within maxDistance, or null when none lies in the way. A crown around the origin itself does not count:
-    /// no view looking from there can be cleared of it.
+    /// How far along the ray from origin (direction need not be unit length) the first crown shown in the
+    /// current world begins within maxDistance, or null when none lies in the way. A crown around the origin
+    /// itself does not count: no view looking from there can be cleared of it.
     /// </summary>
     public static float? FirstCrownAlong(Vector3 origin, Vector3 direction, float maxDistance)
     {
@@ -45,7 +56,7 @@ public sealed class Canopy : Behaviour
         if (length < 1e-6f) return null;
         var unit = direction / length;
         float? nearest = null;
-        foreach (var canopy in Shown)
+        foreach (var canopy in Shown(World.Current))
             if (canopy.Nearest(origin, unit, maxDistance) is { } d && (nearest == null || d < nearest)) nearest = d;
         return nearest;
     }
