@@ -18,6 +18,8 @@ public sealed class TracksideCamera : Behaviour
     /// <summary>Eye height above the ground at the post, metres.</summary>
     public float eyeHeight = 2.5f;
 
+    private const float SightMargin = 0.4f, NearestToTruck = 4f;
+
     public Camera? cam;
     public Transform? target;
 
@@ -47,9 +49,10 @@ public sealed class TracksideCamera : Behaviour
         var focus = target.position + Vector3.UnitY;
         if (post is not { } p || Vector3.Distance(p, focus) > reach) p = (post = PickPost()).Value;
         var t = cam.transform;
-        t.position = p;
+        // A tree crown or trunk between the post and the truck would hide it: the eye comes in in front of it.
+        t.position = SightLine.PulledIn(focus, p, SightMargin, NearestToTruck);
         t.LookAt(focus);
-        float range = MathF.Max(Vector3.Distance(p, focus), 1f);
+        float range = MathF.Max(Vector3.Distance(t.position, focus), 1f);
         // Keeps a truck-sized subject about the same size on screen as it nears and leaves.
         cam.fieldOfView = Math.Clamp(2f * MathF.Atan(7f / range) * Rotations.Rad2Deg, 25f, 60f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Assets.Cameras;
 using Assets.Content.Scenes;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Game.Tests.Cameras;
@@ -163,6 +164,30 @@ public sealed class CameraModeTests
         rig.Views.ChangeCamera();
         Assert.Equal(0, rig.Views.cameraChangeCount);
         Assert.True(rig.Chase.enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_trackside_view_comes_in_in_front_of_a_crown_between_its_post_and_the_truck(bool crown)
+    {
+        using var rig = new CameraRig(Flags("0 4"));
+        // The first post stands 28 m ahead and 9 m to the left of a truck facing +z, at eye height over it.
+        var post = new Vector3(-9f, 2.5f, 28f);
+        var focus = rig.Trucks[0].transform.position + Vector3.UnitY;
+        if (crown) new GameObject("Forest").AddComponent<Canopy>().Add([new Canopy.Crown(-4.5f, 14f, 2f, 0f, 10f)]);
+        rig.Views.ChangeCamera();
+        rig.Frames(1);
+
+        var camera = rig.Rig.transform.position;
+        if (!crown)
+        {
+            Assert.True(Vector3.Distance(post, camera) < 1e-3f, $"the camera stands at {camera}, not at the post");
+            return;
+        }
+        Assert.True(Vector3.Distance(focus, camera) < Vector3.Distance(focus, post) - 1f);
+        Assert.Null(Canopy.FirstCrownAlong(focus, camera - focus, Vector3.Distance(focus, camera)));
+        Assert.True(Vector3.Dot(Vector3.Normalize(focus - camera), rig.Rig.transform.forward) > 0.999f);
     }
 
     [Fact]
