@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Engine;
 
@@ -7,7 +8,7 @@ namespace Engine;
 /// atomically (a new file beside it, then a rename); a damaged file gives an empty store and one warning, and is
 /// kept aside under a new name rather than overwritten.
 /// </summary>
-public static class Preferences
+public static partial class Preferences
 {
     public const string FileName = "preferences.json";
 
@@ -16,6 +17,12 @@ public static class Preferences
         public Dictionary<string, int> ints { get; set; } = new();
         public Dictionary<string, string> strings { get; set; } = new();
     }
+
+    // Made at build time: the reflection the serializer would otherwise do on its first use costs some 30 ms,
+    // and the first save comes in the start menu's first frame.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(Store))]
+    private sealed partial class StoreJson : JsonSerializerContext;
 
     /// <summary>Far more than the few keys the game keeps; a larger file is damaged and is not read.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -77,7 +84,7 @@ public static class Preferences
         }
         try
         {
-            var s = JsonSerializer.Deserialize<Store>(read.Bytes) ?? throw new JsonException("the file holds no store");
+            var s = JsonSerializer.Deserialize(read.Bytes, StoreJson.Default.Store) ?? throw new JsonException("the file holds no store");
             s.ints ??= new();
             s.strings ??= new();
             return s;
@@ -195,7 +202,7 @@ public static class Preferences
         {
             if (sandboxedFrom != null) return;
             var path = PathNow;
-            var json = JsonSerializer.SerializeToUtf8Bytes(Current, new JsonSerializerOptions { WriteIndented = true });
+            var json = JsonSerializer.SerializeToUtf8Bytes(Current, StoreJson.Default.Store);
             if (holdUnread)
             {
                 var kept = StoredFile.KeepAside(path);
