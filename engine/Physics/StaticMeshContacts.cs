@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// The broad-phase filter of the engine's worlds: pairs with a compact static mesh are collided here, triangle
 /// by triangle, and never reach Jitter2's own narrow phase (which knows only its shapes); a trigger meeting a
-/// mesh becomes a trigger candidate. Every other pair goes on to the trigger filter.
+/// mesh becomes a trigger candidate. Every other pair goes on to the trigger filter, and a pair that is plainly
+/// apart (<see cref="ShapeRelations"/>) stops there.
 /// </summary>
 internal sealed class StaticMeshContacts(TriggerTracker triggers) : IBroadPhaseFilter
 {
@@ -14,7 +15,7 @@ internal sealed class StaticMeshContacts(TriggerTracker triggers) : IBroadPhaseF
     {
         if (proxyA is StaticMeshProxy meshA) Touch(meshA, proxyB);
         else if (proxyB is StaticMeshProxy meshB) Touch(meshB, proxyA);
-        else return triggers.Filter(proxyA, proxyB);
+        else return triggers.Filter(proxyA, proxyB) && ShapeRelations.Relate(proxyA, proxyB) != ShapeRelation.Apart;
         return false;
     }
 

@@ -89,6 +89,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         if (a.RigidBody == null || b.RigidBody == null) return false;
+        // Most logs lie whole inside the trigger volumes round a bed, or well clear of them.
+        var relation = ShapeRelations.Relate(a, b);
+        if (relation != ShapeRelation.Unknown) return relation == ShapeRelation.Overlapping;
         ref var da = ref a.RigidBody.Data;
         ref var db = ref b.RigidBody.Data;
         return NarrowPhase.Overlap(in a, in b, da.Orientation, db.Orientation, da.Position, db.Position);
