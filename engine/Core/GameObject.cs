@@ -10,6 +10,10 @@ public sealed class GameObject : EngineObject
     private bool activeSelfFlag = true;
     private bool activeInHierarchyFlag;
     internal readonly World world;
+    /// <summary>Bumped whenever a component joins or leaves, so what is worked out from the list knows when to look again.</summary>
+    private int componentsChanged;
+    private int reportsHeardAt = -1;
+    private Reports reportsHeard;
 
     public string name;
     public string tag = Untagged;
@@ -42,6 +46,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {name}");
         component.Attach(this);
         components.Add(component);
+        componentsChanged++;
         component.OnAttached();
         if (component is Behaviour b) world.OnBehaviourAdded(b);
         return component;
@@ -121,7 +126,28 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.Children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        componentsChanged++;
+    }
+
+    /// <summary>
+    /// The trigger and collision reports some behaviour of this object hears, worked out again only when its
+    /// components change: every touching pair asks it of both its objects every physics step.
+    /// </summary>
+    internal Reports ReportsHeard
+    {
+        get
+        {
+            if (reportsHeardAt == componentsChanged) return reportsHeard;
+            reportsHeard = Reports.None;
+            foreach (var c in components)
+                if (c is Behaviour b) reportsHeard |= ReportInterest.Of(b.GetType());
+            reportsHeardAt = componentsChanged;
+            return reportsHeard;
+        }
+    }
 
     /// <summary>The first active object with that name, or null.</summary>
     public static GameObject? Find(string name) => World.Current.FindByName(name);

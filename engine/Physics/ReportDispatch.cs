@@ -29,13 +29,8 @@ internal static class ReportDispatch
         if (rb != null && rb.gameObject != to.gameObject) SendToObject(rb.gameObject, kind, report, about);
     }
 
-    private static bool HasBehaviours(GameObject go, Reports reports)
-    {
-        if (go.destroyed || !go.activeInHierarchy) return false;
-        foreach (var c in go.components)
-            if (c is Behaviour b && ReportInterest.Hears(b, reports)) return true;
-        return false;
-    }
+    private static bool HasBehaviours(GameObject go, Reports reports) =>
+        !go.destroyed && go.activeInHierarchy && (go.ReportsHeard & reports) != 0;
 
     private static void SendToObject<T>(GameObject go, Reports kind, Action<Behaviour, T> report, T about)
     {
