@@ -55,20 +55,41 @@ internal static class ScreenInk
         return clashes;
     }
 
-    /// <summary>Words that stick out of their own label's box (wider than it, or more lines than it is tall).</summary>
+    /// <summary>
+    /// Words that stick out of their own label's box (wider than it, or more lines than it is tall), out of the
+    /// plain panel they are written on, or off the window.
+    /// </summary>
     public static List<string> Overflows(GameObject root)
     {
         var overflows = new List<string>();
         foreach (var text in root.GetComponentsInChildren<Text>())
         {
             if (!Shown(text) || string.IsNullOrWhiteSpace(text.text)) continue;
+            var name = $"{text.name} \"{Shorten(text.text)}\"";
             var box = RectTransform.Of(text.gameObject).canvasRect;
             var words = Words(text);
             if (words.width > box.width + 1f || words.height > box.height + 1f)
-                overflows.Add($"{text.name} \"{Shorten(text.text)}\" needs {words.width:0}x{words.height:0} in {box.width:0}x{box.height:0}");
+                overflows.Add($"{name} needs {words.width:0}x{words.height:0} in {box.width:0}x{box.height:0}");
+            if (Panel(text) is { } panel && !Inside(words, RectTransform.Of(panel.gameObject).canvasRect))
+                overflows.Add($"{name} runs off its panel {panel.name}");
+            var canvas = RectTransform.Of(text.gameObject).rootCanvas;
+            if (canvas != null && !Inside(words, new UIRect(0f, 0f, canvas.size.X, canvas.size.Y)))
+                overflows.Add($"{name} runs off the window");
         }
         return overflows;
     }
+
+    // A panel is a plain painted box; a control's picture (a wheel, a lever) may carry its labels beside it.
+    private static Image? Panel(Text text)
+    {
+        for (var t = text.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Image>() is { } image)
+                return t.gameObject.Components.All(c => c is Image or RectTransform or Transform) ? image : null;
+        return null;
+    }
+
+    private static bool Inside(UIRect inner, UIRect outer) =>
+        inner.x >= outer.x - 1f && inner.y >= outer.y - 1f && inner.max.X <= outer.max.X + 1f && inner.max.Y <= outer.max.Y + 1f;
 
     private static bool Shown(Component c)
     {

@@ -34,9 +34,10 @@ internal static class PauseScreen
             var row = column == 0 ? i : i - LeftColumn;
             var x = -220f + column * 440f;
             var y = -84f - row * 32f;
-            Ui.Label(s, c.Control, c.Control, UiStyle.Small - 3f, Ui.Top, new Vector2(x - 95f, y), new Vector2(230f, 30f), TextAnchor.MiddleLeft);
-            Ui.Label(s, c.Control + " Keys", c.KeysText, UiStyle.Small - 3f, Ui.Top, new Vector2(x + 80f, y), new Vector2(110f, 30f), TextAnchor.MiddleLeft, UiStyle.Accent);
-            Ui.Label(s, c.Control + " Pad", c.Pad, UiStyle.Small - 4f, Ui.Top, new Vector2(x + 185f, y), new Vector2(130f, 30f), TextAnchor.MiddleLeft, UiStyle.Muted);
+            // Name, keys and pad button side by side within the column's 440 units, so the last stays on the sheet.
+            Ui.Label(s, c.Control, c.Control, UiStyle.Small - 3f, Ui.Top, new Vector2(x - 105f, y), new Vector2(220f, 30f), TextAnchor.MiddleLeft);
+            Ui.Label(s, c.Control + " Keys", c.KeysText, UiStyle.Small - 3f, Ui.Top, new Vector2(x + 58f, y), new Vector2(96f, 30f), TextAnchor.MiddleLeft, UiStyle.Accent);
+            Ui.Label(s, c.Control + " Pad", c.Pad, UiStyle.Small - 5f, Ui.Top, new Vector2(x + 163f, y), new Vector2(110f, 30f), TextAnchor.MiddleLeft, UiStyle.Muted);
         }
         return screen;
     }
