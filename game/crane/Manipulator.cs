@@ -14,12 +14,24 @@ public sealed class Manipulator : Behaviour
     public const string HandAxis = "RotationHandHor";
     public const string HandAxisVertical = "RotationHandVer";
 
-    public float sensitivity = 1f;
     /// <summary>
-    /// The same rate for the jaws alone. A grab that crept shut at the booms' rate took seconds to bite; the
-    /// jaws of a real rotator grab snap shut, so they get their own, faster rate.
+    /// Degrees per second at which a held slider moves the boom, steadily up to its limit. A rate that covered a
+    /// share of what was left to the limit moved the boom fastest where it starts, so no tap moved it the same
+    /// twice and the first one threw the grab metres up.
+    /// </summary>
+    public float sensitivity = 12f;
+    /// <summary>The same steady rate, degrees per second, for the arm; its shorter lever moves the grip less per degree.</summary>
+    public float armSensitivity = 18f;
+    /// <summary>
+    /// Rate (per second) at which the jaws cover a share of what is left to their limit. A grab that crept shut at
+    /// the booms' rate took seconds to bite; the jaws of a real rotator grab snap shut, so they get their own.
     /// </summary>
     public float grabSensitivity = 1f;
+    /// <summary>
+    /// How far, degrees, the boom lowers below the pose it was parked in. Parked lying level, a boom that could not
+    /// go lower left only the arm to lower the grab with, and folding the arm also pulls the grab in.
+    /// </summary>
+    public const float BoomDrop = 20f;
     public AudioSource? hydSound;
     public VirtualJoystick? rotateJoystick;
     public ManipulatorScrollbar? unit1Scroll;
@@ -89,17 +101,17 @@ public sealed class Manipulator : Behaviour
                 unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, handYaw, 0f);
             if (Worked) HoldHandLevel();
         }
-        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def, unit1!, unit1Scroll, sensitivity);
+        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         if (unit2Scroll is { pressed: true })
         {
             // Past the vertical the joint reads back turned half round, so its range and the slider's sense flip.
-            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, sensitivity);
-            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, sensitivity, true);
+            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, Steady(armSensitivity));
+            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, Steady(armSensitivity), true);
         }
         if (unit4Scroll is { pressed: true })
         {
-            RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll, grabSensitivity);
-            RotateTransform(unit4bdef, unit4bdef + 30f, unit4_bottom!, unit4Scroll, grabSensitivity, true);
+            RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll, ShareLeft(grabSensitivity));
+            RotateTransform(unit4bdef, unit4bdef + 30f, unit4_bottom!, unit4Scroll, ShareLeft(grabSensitivity), true);
         }
         if (hydSound == null) return;
         if (!playSound) hydSound.Stop();
@@ -131,8 +143,24 @@ public sealed class Manipulator : Behaviour
         if (world.Z != unit3rotZ) unit3.eulerAngles = new Vector3(world.X, world.Y, unit3rotZ);
     }
 
+    /// <summary>How far a joint moves in one frame from its pitch towards its limit.</summary>
+    private delegate float Step(float pitch, float limit);
+
+    // A boom joint moves at one rate however far its limit is, so a tap moves it the same from any pose. A joint
+    // that arrived at a limit below zero may read back a hair short of it, unshifted, and so a full turn away:
+    // it is taken as there, not sent on round.
+    private static Step Steady(float degreesPerSecond) => (x, target) =>
+    {
+        var left = target - x;
+        if (MathF.Abs(left) > 270f) left -= MathF.Sign(left) * 360f;
+        var most = degreesPerSecond * Time.deltaTime;
+        return x + Math.Clamp(left, -most, most);
+    };
+
     // Each frame covers a share of what is left to the limit, so the joint slows as it arrives and never overshoots.
-    private void RotateTransform(float minRot, float maxRot, Transform unit, ManipulatorScrollbar scrollbar, float rate, bool invert = false)
+    private static Step ShareLeft(float rate) => (x, target) => x + (target - x) * Math.Clamp(Time.deltaTime * rate, 0f, 1f);
+
+    private void RotateTransform(float minRot, float maxRot, Transform unit, ManipulatorScrollbar scrollbar, Step step, bool invert = false)
     {
         var v = invert ? 1f - scrollbar.value : scrollbar.value;
         if (v == 0.5f) return;
@@ -146,8 +174,7 @@ public sealed class Manipulator : Behaviour
         if (shift == 0f && x + 360f <= maxRot) x += 360f;
         else if (shift == 0f && minRot >= 0f && x >= minRot + 270f) x -= 360f;
         var target = (v < 0.5f ? minRot : maxRot) + shift;
-        var pitch = x + (target - x) * Math.Clamp(Time.deltaTime * rate, 0f, 1f);
-        unit.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
+        unit.localEulerAngles = new Vector3(step(x, target), local.Y, local.Z);
         playSound = true;
     }
 

@@ -37,7 +37,8 @@ public class ManipulatorTests
     public static TheoryData<string, float, float> Limits() => new()
     {
         { "boom", 0f, -69.7f },
-        { "boom", 1f, 0f },
+        // Below the parked pose, so the boom lowers the grab without the arm pulling it in.
+        { "boom", 1f, Manipulator.BoomDrop },
         { "arm", 0f, -60f },
         // Past the vertical the arm goes on folding until it lies back along the boom.
         { "arm", 1f, 180f },
@@ -72,6 +73,35 @@ public class ManipulatorTests
         using var other = new CraneRig();
         other.Hold(other.Boom, 0f, 0.5f);
         Assert.Equal(other.Crane.unit1!.localEulerAngles.X, stopped, 0.01f);
+    }
+
+    /// <summary>A short tap of each boom key, from the parked pose and from one with the boom lifted and the arm folded.</summary>
+    public static TheoryData<string, float> Taps() => new() { { "boom", 0f }, { "boom", 1f }, { "arm", 0f }, { "arm", 1f } };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_short_tap_moves_a_boom_joint_a_little_and_the_same_from_any_pose(string slider, float end)
+    {
+        float TapFrom(bool lifted, out float gripTravel)
+        {
+            using var rig = new CraneRig();
+            if (lifted)
+            {
+                rig.Hold(rig.Boom, 0f, 2.5f);
+                rig.Hold(rig.Arm, 1f, 4f);
+            }
+            var (scroll, joint) = Pick(rig, slider);
+            var (pitch, grip) = (TruePitch(joint), rig.Grip.transform.position);
+            rig.Hold(scroll, end, 0.15f);
+            gripTravel = Vector3.Distance(grip, rig.Grip.transform.position);
+            return TruePitch(joint) - pitch;
+        }
+        var parked = TapFrom(lifted: false, out var parkedTravel);
+        var lifted = TapFrom(lifted: true, out var liftedTravel);
+        Assert.InRange(MathF.Abs(parked), 0.5f, 4f);
+        // Within a frame's move: the slider is read a frame after it is pressed or let go.
+        Assert.Equal(parked, lifted, 0.35f);
+        Assert.True(MathF.Max(parkedTravel, liftedTravel) < 0.4f, $"a tap moved the grip {parkedTravel:F2} / {liftedTravel:F2} m");
     }
 
     [Fact]

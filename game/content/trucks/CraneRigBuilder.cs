@@ -23,7 +23,9 @@ public static class CraneRigBuilder
     public const float HandPitch = 20.9f;
     /// <summary>The lower jaw's pitch in the parked pose against the upper one's 30: built turned in by the difference.</summary>
     private const float LowerJawSet = 26f;
-    public const float Sensitivity = 0.8f;
+    /// <summary>Degrees per second of the boom and the arm: a short tap moves the grip a hand's breadth.</summary>
+    public const float BoomRate = 12f;
+    public const float ArmRate = 18f;
     /// <summary>The jaws shut to a grip (nine tenths) in under half a second.</summary>
     public const float GrabSensitivity = 6f;
     /// <summary>Name of the trigger between the jaws that picks logs up.</summary>
@@ -48,7 +50,8 @@ public static class CraneRigBuilder
         trigger.size = new Vector3(0.9f, 0.7f, 0.8f);
 
         var crane = truck.AddComponent<Manipulator>();
-        crane.sensitivity = Sensitivity;
+        crane.sensitivity = BoomRate;
+        crane.armSensitivity = ArmRate;
         crane.grabSensitivity = GrabSensitivity;
         crane.hydSound = hydraulics;
         crane.rotTransform = rig.Slew;
