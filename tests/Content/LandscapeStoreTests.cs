@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Assets.Content.Forest;
+using Engine;
 
 namespace Game.Tests.Content;
 
@@ -27,6 +28,8 @@ public sealed class LandscapeStoreTests : IDisposable
         Assert.Equal(Generated.Roads.Select(r => r.Path.Points), read.Roads.Select(r => r.Path.Points));
         Assert.Equal(Generated.River.Bed, read.River.Bed);
         Assert.Equal(Generated.River.Path.Points, read.River.Path.Points);
+        Assert.Equal(Generated.Normals.Cast<Vector3>(), read.Normals.Cast<Vector3>());
+        Assert.Equal(Generated.Colors.Cast<Color>(), read.Colors.Cast<Color>());
         var random = new Random(3);
         for (int i = 0; i < 200; i++)
         {

@@ -19,6 +19,10 @@ public sealed class Landscape
     public readonly RoadLine[] Roads;
     public readonly RiverLine River;
     public readonly GradientNoise Noise = new(WorldLayout.Seed);
+    /// <summary>The ground's upward normal at each grid vertex, as the terrain mesh shades it.</summary>
+    public readonly Vector3[,] Normals;
+    /// <summary>The ground's colour at each grid vertex (<see cref="GroundPalette"/>), as the terrain mesh paints it.</summary>
+    public readonly Color[,] Colors;
 
     /// <summary>Vertices per side of the grid the authored layout asks for.</summary>
     public static int GridSize => (int)(2f * WorldLayout.HalfSize / WorldLayout.CellSize) + 1;
@@ -51,14 +55,25 @@ public sealed class Landscape
         foreach (var road in Roads) KeepBelow(road);
         River = RiverLine.Lay(WorldLayout.River, HeightAt);
         Carve(River);
+        // The shading belongs to the generated ground too: the palette asks for the nearest road and the river
+        // at every vertex, most of the terrain's making, and it is kept with the heights between runs.
+        Normals = new Vector3[Size, Size];
+        Colors = new Color[Size, Size];
+        ForEachVertex((ix, iz, x, z) =>
+        {
+            Normals[ix, iz] = NormalAt(x, z);
+            Colors[ix, iz] = GroundPalette.At(this, x, z, Heights[ix, iz], Normals[ix, iz]);
+        });
     }
 
-    /// <summary>A landscape from numbers an earlier generation made (the grid, the roads and the river laid on it).</summary>
-    internal Landscape(float[,] heights, RoadLine[] roads, RiverLine river)
+    /// <summary>A landscape from what an earlier generation made: the grid, the roads and river laid on it, its shading.</summary>
+    internal Landscape(float[,] heights, RoadLine[] roads, RiverLine river, Vector3[,] normals, Color[,] colors)
     {
         Heights = heights;
         Roads = roads;
         River = river;
+        Normals = normals;
+        Colors = colors;
     }
 
     /// <summary>The height of the ground surface at (x, z), on the same triangles the collision mesh uses.</summary>

@@ -1,11 +1,13 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine;
 
 namespace Assets.Content.Forest;
 
 /// <summary>
-/// Keeps the generated landscape (the height grid and the heights of the roads and river laid on it) in the
-/// cache folder between runs: generating it is a tenth of a second of every start, reading it a millisecond.
+/// Keeps the generated landscape (the height grid, the heights of the roads and river laid on it, the ground's
+/// normals and colours) in the cache folder between runs: generating it is a fifth of a second of every start,
+/// reading it a few milliseconds.
 /// The file is keyed by the world's seed and the build of the code that generates it, so a new build or seed
 /// makes it anew; the curves themselves come from the authored layout, which that build also fixes.
 /// </summary>
@@ -32,6 +34,8 @@ public static class LandscapeStore
         w.Write(land.Roads.Length);
         foreach (var road in land.Roads) WriteSamples(w, road.Heights);
         WriteSamples(w, land.River.Bed);
+        w.Write(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref land.Normals[0, 0], land.Normals.Length)));
+        w.Write(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref land.Colors[0, 0], land.Colors.Length)));
         w.Flush();
         return stream.ToArray();
     }
@@ -55,8 +59,12 @@ public static class LandscapeStore
         }
         var course = new PathLine(WorldLayout.River, RiverLine.SampleStep);
         if (ReadSamples(r, course.Points.Length) is not { } bed) return null;
+        var normals = new Vector3[size, size];
+        r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref normals[0, 0], normals.Length)));
+        var colors = new Color[size, size];
+        r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref colors[0, 0], colors.Length)));
         if (r.BaseStream.Position != bytes.Length) return null;
-        return new Landscape(heights, roads, new RiverLine(course, bed));
+        return new Landscape(heights, roads, new RiverLine(course, bed), normals, colors);
     }
 
     private static void WriteSamples(BinaryWriter w, float[] samples)

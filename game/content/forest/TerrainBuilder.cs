@@ -22,15 +22,8 @@ public static class TerrainBuilder
     public static GameObject Build(Landscape land, Transform parent, PhysicsMaterial ground)
     {
         var root = new GameObject("Terrain", parent);
-        var colors = new Color[land.Size, land.Size];
-        var normals = new Vector3[land.Size, land.Size];
-        for (int ix = 0; ix < land.Size; ix++)
-            for (int iz = 0; iz < land.Size; iz++)
-            {
-                float x = land.Origin + ix * land.Cell, z = land.Origin + iz * land.Cell;
-                normals[ix, iz] = land.NormalAt(x, z);
-                colors[ix, iz] = GroundPalette.At(land, x, z, land.Heights[ix, iz], normals[ix, iz]);
-            }
+        var colors = land.Colors;
+        var normals = land.Normals;
         int chunks = (land.Size - 1) / ChunkCells;
         for (int cx = 0; cx < chunks; cx++)
             for (int cz = 0; cz < chunks; cz++)
