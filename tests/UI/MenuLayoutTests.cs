@@ -37,7 +37,7 @@ public sealed class MenuLayoutTests : IDisposable
     public static TheoryData<string> Screens => new()
     {
         "Start Menu", "Mode Menu", "Mode Menu/Location Panel", "Level List", "Garage", "Garage/Upgrades", "Controls Setup",
-        "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Loading", "Settings", "HUD", "HUD (touch)", "HUD/Rescue Popup",
+        "Tutorial", "Pause Screen", "Win Screen", "Lose Screen", "Loading", "Settings", "HUD", "HUD (touch)", "HUD/Rescue Popup", "HUD/Map",
     };
 
     [Theory]
