@@ -6,6 +6,7 @@ using Assets.Content.Scenes;
 using Assets.Content.Showcase;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
+using Assets.WorldObjects;
 using Engine;
 using Raylib_cs;
 
@@ -20,7 +21,8 @@ namespace Game.Bench;
 /// and an empty frame (clear and swap only), so bare drawing is the bare frame less the empty one, and the
 /// engine's own cost is the engine frame less the bare frame, under the same machine load. `world-minimap`
 /// plays the day route with the HUD's minimap camera on in every other frame only, and `world-cull` with the
-/// game camera's small-prop culling distance in every other frame only; each reports what that part costs
+/// game camera's small-prop culling distance in every other frame only, and `world-night-lamps` the night
+/// route with the truck's lamps lit in every other frame only; each reports what that part costs
 /// as the median of the differences between each frame with it and the next frame without it (so that both
 /// frames of a pair share the machine's load). `--screenshot FILE` after the scene saves the last measured frame,
 /// so the look before and after a change compares on the same frame of the same drive.
@@ -39,6 +41,7 @@ public static class FrameTimingBench
         [TelemetryRun] = (0, false),
         [MinimapRun] = (0, false),
         [CullRun] = (0, false),
+        [LampsRun] = (5, true),
     };
 
     /// <summary>The day route with the F3 telemetry overlay up, which also reports the overlay's own cost.</summary>
@@ -47,6 +50,9 @@ public static class FrameTimingBench
     private const string MinimapRun = WorldScene.Name + "-minimap";
     /// <summary>The day route with the small props culled at their own distance in every other frame only.</summary>
     private const string CullRun = WorldScene.Name + "-cull";
+
+    /// <summary>The night route with the truck's lamps lit in every other frame only.</summary>
+    private const string LampsRun = WorldScene.Name + "-night-lamps";
 
     /// <summary>A part of the frame switched on in even frames and off in odd ones, to measure what it costs.</summary>
     private sealed record Alternation(string Name, Action<bool> Switch);
@@ -77,7 +83,7 @@ public static class FrameTimingBench
         var empty = new double[frames];
         var allocated = new double[frames];
         var draws = new List<SceneDrawer.DrawCall>();
-        long meshes = 0, triangles = 0;
+        long meshes = 0, triangles = 0, lampLit = 0;
         try
         {
             var render = RenderModule.Of(world);
@@ -109,11 +115,16 @@ public static class FrameTimingBench
                 bareDrawing[k] = Math.Max(0, bareFrame[k] - empty[k]);
                 overlayCost[k] = overlay?.LastCostMs ?? 0;
                 meshes += draws.Count;
-                foreach (var call in draws) triangles += call.Mesh.TriangleCount;
+                foreach (var call in draws)
+                {
+                    triangles += call.Mesh.TriangleCount;
+                    if (call.LitLocally) lampLit++;
+                }
             }
             var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
             Console.WriteLine($"{scene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames, " +
-                $"{(double)meshes / frames:F1} mesh draws and {triangles / frames} triangles per frame, LP_NUM_THREADS={threads ?? "(unset)"}");
+                $"{(double)meshes / frames:F1} mesh draws ({(double)lampLit / frames:F1} lit by lamps per pixel) and {triangles / frames} triangles per frame, " +
+                $"LP_NUM_THREADS={threads ?? "(unset)"}");
             Console.WriteLine(Line("engine frame", engine));
             Console.WriteLine(Line("bare frame", bareFrame));
             Console.WriteLine(Line("bare drawing", bareDrawing));
@@ -158,6 +169,11 @@ public static class FrameTimingBench
         {
             var minimap = Camera.allCameras.Single(c => c.targetTexture != null);
             return new Alternation("minimap", on => minimap.enabled = on);
+        }
+        if (scene == LampsRun)
+        {
+            var lamps = GameMaster.instance!.playerCarGO!.GetComponent<HeadLights>()!.lights;
+            return new Alternation("headlights", on => { foreach (var l in lamps) l.enabled = on; });
         }
         if (scene != CullRun) return null;
         var game = GameMaster.instance!.GameCameraRig!.GetComponent<Camera>()!;
