@@ -120,10 +120,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the lit shader failed to build and the scene is drawn unlit.</summary>
     public bool IsLit { get; }
 
-    /// <summary>The spot and point lights of this frame, in our space: position and range, for picking the program per mesh.</summary>
-    public IReadOnlyList<(Vector3 position, float range)> LocalLights => localLights;
-
-    private readonly List<(Vector3 position, float range)> localLights = new();
+    /// <summary>What the spot and point lights of this frame light, in our space, for picking the program per mesh.</summary>
+    private readonly List<LampReach> localLights = new();
     private readonly Uniforms plain, local;
     private readonly int lightCount, lightPosition, lightColor, lightDirection;
     private readonly float[] pos = new float[4 * Engine.Light.MaxLocalLights];
@@ -229,7 +227,9 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < nearest.Count; i++)
         {
             var l = nearest[i].light;
-            localLights.Add((l.transform.position, l.range));
+            localLights.Add(l.type == LightType.Spot
+                ? new LampReach(l.transform.position, l.range, Vector3.Normalize(l.transform.forward), l.spotAngle * Rotations.Deg2Rad / 2f)
+                : LampReach.Point(l.transform.position, l.range));
             var p = RaylibSpace.Point(l.transform.position);
             var d = RaylibSpace.Point(l.transform.forward);
             var c = Rgb(l.color) * l.intensity;
@@ -244,11 +244,11 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(LocalShader, lightDirection, dir, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
     }
 
-    /// <summary>True when a sphere in our space is within reach of one of this frame's spot or point lights.</summary>
+    /// <summary>True when a sphere in our space reaches into the light of one of this frame's spot or point lights.</summary>
     public bool ReachedByLocalLight(Vector3 centre, float radius)
     {
-        foreach (var (p, range) in localLights)
-            if (Vector3.DistanceSquared(p, centre) < (range + radius) * (range + radius)) return true;
+        foreach (var lamp in localLights)
+            if (lamp.Touches(centre, radius)) return true;
         return false;
     }
 
