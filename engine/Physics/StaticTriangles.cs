@@ -30,8 +30,9 @@ internal sealed class StaticTriangles
     public StaticTriangles(JVector[] bodyVertices, ReadOnlySpan<int> triangles)
     {
         vertices = bodyVertices;
-        var kept = new List<int>(triangles.Length);
-        var faceNormals = new List<JVector>(triangles.Length / 3);
+        int count = 0;
+        var kept = new int[triangles.Length / 3 * 3];
+        var faceNormals = new JVector[triangles.Length / 3];
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             // Our meshes wind counter-clockwise seen from outside in a left-handed space; Jitter2 takes the
@@ -40,14 +41,19 @@ internal sealed class StaticTriangles
             var n = JVector.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             var length = n.Length();
             if (!(length > 1e-12f)) continue;
-            kept.Add(a);
-            kept.Add(b);
-            kept.Add(c);
-            faceNormals.Add(n * (1f / length));
+            kept[3 * count] = a;
+            kept[3 * count + 1] = b;
+            kept[3 * count + 2] = c;
+            faceNormals[count++] = n * (1f / length);
         }
-        corners = kept.ToArray();
-        normals = faceNormals.ToArray();
-        seen = new int[normals.Length];
+        if (count < faceNormals.Length)
+        {
+            Array.Resize(ref kept, 3 * count);
+            Array.Resize(ref faceNormals, count);
+        }
+        corners = kept;
+        normals = faceNormals;
+        seen = new int[count];
 
         var box = JBoundingBox.SmallBox;
         foreach (var i in corners) JBoundingBox.AddPointInPlace(ref box, vertices[i]);
@@ -65,10 +71,12 @@ internal sealed class StaticTriangles
 
     private (int[] start, int[] items) BuildCells()
     {
+        // Each triangle's range of cells, worked out once for both passes.
+        var ranges = new (int x0, int z0, int x1, int z1)[normals.Length];
         var start = new int[columns * rows + 1];
         for (int t = 0; t < normals.Length; t++)
         {
-            var (x0, z0, x1, z1) = CellsOf(TriangleBox(t));
+            var (x0, z0, x1, z1) = ranges[t] = CellsOf(TriangleBox(t));
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++) start[x * rows + z + 1]++;
         }
@@ -77,7 +85,7 @@ internal sealed class StaticTriangles
         var fill = start[..^1];
         for (int t = 0; t < normals.Length; t++)
         {
-            var (x0, z0, x1, z1) = CellsOf(TriangleBox(t));
+            var (x0, z0, x1, z1) = ranges[t];
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++) items[fill[x * rows + z]++] = t;
         }
