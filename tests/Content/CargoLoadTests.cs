@@ -101,6 +101,23 @@ public sealed class CargoLoadTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_bays_logs_settle_on_their_stacks_and_lie_still_until_the_crane_comes()
+    {
+        Start("log level");
+        var logs = GameObject.FindObjectsOfType<Log>().Select(l => l.transform).ToList();
+        var stacked = logs.Select(l => l.position).ToList();
+        Run(1f);
+        var settled = logs.Select(l => l.position).ToList();
+        Run(3f);
+        // A log sunk into the yard road is pushed out of it, and its stack falls apart and rolls across the yard.
+        for (int i = 0; i < logs.Count; i++)
+        {
+            Assert.True(Vector3.Distance(stacked[i], settled[i]) < 0.12f, $"{logs[i].name} fell from {stacked[i]} to {settled[i]}");
+            Assert.True(Vector3.Distance(settled[i], logs[i].position) < 0.02f, $"{logs[i].name} still moves: {settled[i]} to {logs[i].position}");
+        }
+    }
+
+    [Fact]
     public void Every_log_level_start_finds_the_loading_bay_stocked_with_its_loose_logs_and_other_levels_find_it_clear()
     {
         var bay = PropBuilder.LoadingBayLogs(Landscape.Shared).Count();

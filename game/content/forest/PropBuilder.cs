@@ -21,8 +21,15 @@ public static class PropBuilder
     private const float StackSpacing = LogRadius * 2.1f;
     private const int StackBase = 3;
     private static readonly Vector3 ChockSize = new(0.2f, 0.25f, 4f);
+    /// <summary>How far the two bearers under each stack lift its logs above the highest ground under it.</summary>
+    private const float SkidHeight = 0.15f;
+    /// <summary>A bearer's width along the logs, and how far from the logs' middle each one lies.</summary>
+    private const float SkidWidth = 0.25f, SkidAlong = 1.6f;
 
-    /// <summary>Where the loading bay's two stacks stand, one on each side of the truck, and which way they lie.</summary>
+    /// <summary>
+    /// Where the loading bay's two stacks stand, one on each side of the truck, and which way they lie: foot is
+    /// the middle of the stack on top of its bearers.
+    /// </summary>
     private static IEnumerable<(Vector3 foot, Vector3 right, Quaternion rotation)> LoadingBayStacks(Landscape land)
     {
         var bay = WorldPlacement.Spawn(land, WorldLayout.Spawns[0]);
@@ -31,10 +38,29 @@ public static class PropBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             var foot = bay.Position + right * side * 5.5f - forward * 1.5f;
-            foot.Y = land.HeightAt(foot.X, foot.Z);
+            foot.Y = UnderStack(land, foot, right, forward).Max() + SkidHeight;
             yield return (foot, right, bay.Rotation);
         }
     }
+
+    /// <summary>
+    /// The heights of what lies under a stack, the yard road's ribbon and shoulders included. The bay stands
+    /// where the yard road meets the valley loop, so the stacks lie partly over the roads: a log set on the
+    /// ground beside a road would lie sunk into it, and pushed out it brings its stack down.
+    /// </summary>
+    private static IEnumerable<float> UnderStack(Landscape land, Vector3 foot, Vector3 right, Vector3 forward)
+    {
+        float halfWidth = StackHalfWidth + ChockSize.X;
+        for (float across = -halfWidth; across <= halfWidth + 1e-3f; across += halfWidth / 2f)
+            for (float along = -LoadBuilder.LogLength / 2f; along <= LoadBuilder.LogLength / 2f + 1e-3f; along += LoadBuilder.LogLength / 10f)
+            {
+                var p = foot + right * across + forward * along;
+                yield return RoadBuilder.TopAt(land, p.X, p.Z);
+            }
+    }
+
+    /// <summary>From the middle of a stack's bottom row to the outside of its outer logs.</summary>
+    private const float StackHalfWidth = (StackBase - 1) / 2f * StackSpacing + LogRadius;
 
     /// <summary>Where loose logs wait beside spawn point 1, the loading bay: two stacks, one on each side of the truck.</summary>
     public static IEnumerable<(Vector3 position, Quaternion rotation)> LoadingBayLogs(Landscape land)
@@ -53,26 +79,36 @@ public static class PropBuilder
     }
 
     /// <summary>
-    /// A beam along each side of each stack's bottom row: the rows above push the bottom logs apart, and
-    /// without chocks a stack rolls flat across the yard before the crane comes to it.
+    /// Under each stack two bearers across, reaching down to the lowest ground under it, so the stack lies
+    /// level over the uneven yard; on them a beam along each side of the bottom row: the rows above push the
+    /// bottom logs apart, and without chocks a stack rolls flat across the yard before the crane comes to it.
     /// </summary>
-    private static void LoadingBayChocks(Landscape land, Transform parent)
+    private static void LoadingBayTimbers(Landscape land, Transform parent)
     {
-        var chocks = new GameObject("LoadingBayChocks", parent);
-        var beam = Primitives.Box(ChockSize, Plank);
+        var timbers = new GameObject("LoadingBayTimbers", parent);
         var b = new MeshBuilder();
         int n = 0;
+        void Beam(string name, Vector3 at, Quaternion rotation, Vector3 size)
+        {
+            b.Append(Primitives.Box(size, Plank), MeshTools.Place(at, rotation, Vector3.One));
+            var beam = new GameObject($"{name}_{++n}", timbers.transform);
+            beam.transform.SetPositionAndRotation(at, rotation);
+            beam.AddComponent<BoxCollider>().size = size;
+        }
         foreach (var (foot, right, rotation) in LoadingBayStacks(land))
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+            float depth = foot.Y - UnderStack(land, foot, right, forward).Min();
+            var skid = new Vector3(2f * (StackHalfWidth + ChockSize.X) + 0.2f, depth, SkidWidth);
+            foreach (float end in new[] { -1f, 1f })
+                Beam("Skid", foot + forward * end * SkidAlong - new Vector3(0f, depth / 2f, 0f), rotation, skid);
             foreach (float side in new[] { -1f, 1f })
             {
-                float across = (StackBase - 1) / 2f * StackSpacing + LogRadius + ChockSize.X / 2f + 0.01f;
-                var at = foot + right * side * across + new Vector3(0f, ChockSize.Y / 2f, 0f);
-                b.Append(beam, MeshTools.Place(at, rotation, Vector3.One));
-                var chock = new GameObject($"Chock_{++n}", chocks.transform);
-                chock.transform.SetPositionAndRotation(at, rotation);
-                chock.AddComponent<BoxCollider>().size = ChockSize;
+                float across = StackHalfWidth + ChockSize.X / 2f + 0.01f;
+                Beam("Chock", foot + right * side * across + new Vector3(0f, ChockSize.Y / 2f, 0f), rotation, ChockSize);
             }
-        MeshTools.Show(chocks.transform, "Chocks", b.ToMesh("LoadingBayChocks"));
+        }
+        MeshTools.Show(timbers.transform, "Timbers", b.ToMesh("LoadingBayTimbers"));
     }
 
     public static void Build(Landscape land, Transform parent)
@@ -80,7 +116,7 @@ public static class PropBuilder
         var root = new GameObject("Props", parent);
         foreach (var flat in WorldLayout.Flats) Shed(land, root.transform, flat);
         TimberStacks(land, root.transform);
-        LoadingBayChocks(land, root.transform);
+        LoadingBayTimbers(land, root.transform);
         var cargo = new GameObject(CargoNode, root.transform);
         StockLoadingBay(land, cargo.transform);
         Deliveries(land, cargo.transform);

@@ -48,6 +48,34 @@ public static class RoadBuilder
         return root;
     }
 
+    /// <summary>
+    /// The height of the top surface at (x, z): a road's ribbon, shoulders included, where one covers the
+    /// ground (the ribbon lies above the levelled ground), the ground elsewhere.
+    /// </summary>
+    public static float TopAt(Landscape land, float x, float z)
+    {
+        float top = land.HeightAt(x, z);
+        var p = new Vector2(x, z);
+        foreach (var road in land.Roads)
+        {
+            var (distance, s) = road.Path.NearestWithin(p, road.HalfWidth + Shoulder);
+            if (distance <= road.HalfWidth + Shoulder) top = MathF.Max(top, road.HeightAt(s) - DropAt(Section(road), distance));
+        }
+        return top;
+    }
+
+    /// <summary>How far below the centre line's height the ribbon lies at a distance from it, between the section's corners.</summary>
+    private static float DropAt((float offset, float drop, Color color)[] section, float distance)
+    {
+        int middle = section.Length / 2;
+        for (int i = middle; i + 1 < section.Length; i++)
+        {
+            var (a, b) = (section[i], section[i + 1]);
+            if (distance <= b.offset) return a.drop + (b.drop - a.drop) * (distance - a.offset) / (b.offset - a.offset);
+        }
+        return section[^1].drop;
+    }
+
     /// <summary>Offsets across the road (right of the centre line), how far below the surface each lies, and its colour.</summary>
     private static (float offset, float drop, Color color)[] Section(RoadLine road)
     {
