@@ -163,20 +163,45 @@ public sealed class RescueTests : IDisposable
         Assert.True(Quaternion.Dot(recorded.rotation, Truck.transform.rotation) > 0.9999f);
     }
 
-    [Fact]
-    public void A_point_recorded_before_a_restart_is_still_the_one_a_rescue_returns_to()
+    /// <summary>Ways the level starts again after a rescue point was passed, and whether the point is kept.</summary>
+    public static TheoryData<string, bool> StartsAgain => new()
+    {
+        { "restarted from the pause screen", true },
+        { "started from its tutorial", false },
+        { "left for freeride", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartsAgain))]
+    public void A_point_recorded_before_a_restart_is_kept_and_forgotten_at_any_other_start(string how, bool kept)
     {
         scene.Data.userCash = 500;
         var recorded = new Vector3(-1f, 0.5f, 40f);
         PassPointAt(recorded, Quaternion.Identity);
 
-        scene.Level.StartCareer();
+        switch (how)
+        {
+            case "restarted from the pause screen":
+                Tap(KeyCode.Escape);
+                Tap(KeyCode.R);
+                break;
+            case "started from its tutorial":
+                scene.Master.ChangeGameState(GameState.StartLevel);
+                break;
+            case "left for freeride":
+                scene.Level.StartFreeride();
+                break;
+        }
         scene.Run(3f);
-        Assert.NotEqual(recorded, Truck.transform.position);
+        Assert.Equal(GameState.Play, scene.State);
+        var before = Truck.transform.position;
+        Assert.NotEqual(recorded, before);
 
         Tap(KeyCode.T);
-        Tap(KeyCode.Return);
-        LevelScene.AssertNear(recorded, Truck.transform.position);
+        Assert.Equal(kept, rescue.callButton!.IsInteractable());
+        Tap(kept ? KeyCode.Return : KeyCode.Backspace);
+        LevelScene.AssertNear(kept ? recorded : before, Truck.transform.position);
+        Assert.Equal(kept ? 300 : 500, scene.Data.userCash);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Assets.Content.Forest;
 using Assets.Content.Scenes;
 using Assets.Content.Screens;
 using Assets.Gameplay;
+using Assets.Source.DataControl.GameData;
+using Assets.Source.Masters;
 using Engine;
 
 namespace Game.Tests.Masters;
@@ -34,5 +36,26 @@ public sealed class RescueWorldTests : IDisposable
         Assert.True(rescue.rescuePopup!.activeSelf);
         Assert.True(rescue.rescuePopup.transform.IsChildOf(hud.hud.transform));
         Assert.Equal(RescueContent.Price.ToString(), rescue.rescuePriceText!.text);
+    }
+
+    [Fact]
+    public void The_first_level_starts_without_the_point_the_parked_truck_stood_in_on_the_start_menu()
+    {
+        var master = WorldScene.Build();
+        var hud = GameScreens.Attach(master);
+        var rescue = RescueContent.Attach(hud);
+        test.Run(1f);
+        Assert.True(rescue.respInfo.canSpawn, "the truck parked at the freeride start should stand in a rescue point");
+
+        var data = DataContainer.instance!;
+        data.gameMode = DataContainer.GameModes.CAREER;
+        data.currentLevel = 0;
+        master.ChangeGameState(GameMaster.GameState.StartLevel);
+        test.Run(3f);
+
+        Assert.False(rescue.respInfo.canSpawn);
+        data.userCash = 500;
+        hud.rescueButton.onClick.Invoke();
+        Assert.Equal(RescueMaster.NoPointYet, rescue.reasonText!.text);
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Assets.Gameplay;
+using Assets.Messaging;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.DataControl.Master;
 using Assets.Source.Utilities;
@@ -11,9 +13,9 @@ namespace Assets.Source.Masters;
 
 /// <summary>
 /// The paid rescue: remembers where the truck last drove through a rescue point and, from the rescue popup,
-/// puts it back there for a price.
+/// puts it back there for a price. The point lasts through restarts of the level and is forgotten at any other start.
 /// </summary>
-public sealed class RescueMaster : Behaviour, ISingleton
+public sealed class RescueMaster : Behaviour, ISingleton, IAttemptSetup
 {
     /// <summary>The pose to put the truck back in, and any logs to put back with it.</summary>
     public sealed class RespawnInfo
@@ -69,6 +71,34 @@ public sealed class RescueMaster : Behaviour, ISingleton
     public readonly RespawnInfo respInfo = new();
 
     protected override void Awake() => instance = this;
+
+    // Set by a restart until the start it leads to; the messenger refuses removing a listener never added.
+    private bool restartAsked;
+    private bool listening;
+
+    protected override void Start()
+    {
+        Messenger.AddListener(UIEvents.RESTART_CLICKED, RestartAsked);
+        listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening) Messenger.RemoveListener(UIEvents.RESTART_CLICKED, RestartAsked);
+        listening = false;
+    }
+
+    private void RestartAsked() => restartAsked = true;
+
+    /// <summary>
+    /// A restart keeps the point last passed. Any other start (a level chosen from the menus, the next level,
+    /// freeride, a demo) forgets it: it was passed on another drive, or by the truck parked before the first start.
+    /// </summary>
+    public void PrepareAttempt(GameObject truck, DataContainer.LevelSettings? careerLevel)
+    {
+        if (!restartAsked) respInfo.ClearInfo();
+        restartAsked = false;
+    }
 
     public void singleton()
     {

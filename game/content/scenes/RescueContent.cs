@@ -16,13 +16,15 @@ public static class RescueContent
     public const string PointsRootName = "RescuePoints";
 
     /// <summary>
-    /// Makes the rescue points record the truck, builds the rescue master with its popup over the HUD and lets the
-    /// HUD's rescue button open it. Without rescue points given, takes the children of the world's rescue point root.
+    /// Makes the rescue points record the truck, builds the rescue master with its popup over the HUD, lets the
+    /// HUD's rescue button open it and has every level start tell it whether to keep its point. Without rescue points given, takes the children of the world's rescue point root.
     /// </summary>
     public static RescueMaster Attach(HudWidgets hud, IEnumerable<GameObject>? rescuePoints = null)
     {
         foreach (var point in rescuePoints ?? WorldRescuePoints()) point.AddComponent<RescueCheckPoint>();
         var rescue = (RescueMaster)new GameObject("RescueMaster").AddComponent(new RescueMaster { rescuePrice = Price });
+        var master = GameMaster.instance!;
+        master.attemptSetups = [.. master.attemptSetups, rescue];
         RescuePopupScreen.Build(hud.hud.transform, rescue);
         PlayClock.instance?.haltingScreens.Add(rescue.rescuePopup!);
         hud.rescueButton.onClick.AddPersistentListener(rescue.ShowPopup);
