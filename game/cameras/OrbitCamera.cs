@@ -5,11 +5,14 @@ namespace Assets.Cameras;
 
 /// <summary>
 /// The orbit view: circles its target at a fixed radius, turned by dragging on the screen away from the HUD;
-/// the settings can invert which way a vertical drag tilts it.
+/// the settings can invert which way a vertical drag tilts it. Where a tree or the static world stands in the
+/// way, it comes in in front of it, as the chase view does.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
     private const float DragScale = 0.02f;
+    /// <summary>The sight line starts this far (metres) above the target's origin, clear of the ground it stands on.</summary>
+    private const float SightLift = 0.75f, SightMargin = 0.4f, NearestPullIn = 2f;
 
     /// <summary>True when dragging up tilts the view down, like a flight stick: the player's setting, given by the settings.</summary>
     public static bool InvertPitch { get; set; }
@@ -49,7 +52,9 @@ public sealed class OrbitCamera : Behaviour
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var r = Rotations.FromEuler(y, x, 0f);
         transform.rotation = r;
-        transform.position = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), r);
+        var wanted = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), r);
+        // A tree crown, trunk or bank between the truck and the orbit would hide it: the orbit comes in in front.
+        transform.position = SightLine.PulledIn(target.position + new Vector3(0f, SightLift, 0f), wanted, SightMargin, NearestPullIn);
     }
 
     private static float ClampAngle(float angle, float min, float max)

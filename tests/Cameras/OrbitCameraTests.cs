@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Cameras;
+using Assets.WorldObjects;
 using Engine;
 
 namespace Game.Tests.Cameras;
@@ -127,5 +128,20 @@ public sealed class OrbitCameraTests : IDisposable
         Assert.False(body.freezeRotation);
         Frame();
         Assert.True(body.freezeRotation);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_orbit_comes_in_in_front_of_a_crown_between_it_and_the_truck(bool crown)
+    {
+        // Level behind the truck at (3, 1, 5), 10 m out: (3, 1, -5); a crown stands astride that line, its near
+        // side 4.5 m out.
+        if (crown) new GameObject("Forest").AddComponent<Canopy>().Add([new Canopy.Crown(3f, -1f, 1.5f, 0f, 8f)]);
+        Frame();
+        float away = Vector3.Distance(target.position, orbit.transform.position);
+        if (crown) Assert.InRange(away, 3.5f, 4.5f - 0.3f);
+        else Assert.Equal(10f, away, 3);
+        Assert.True(Rotations.Angle(Quaternion.Identity, orbit.transform.rotation) < 0.01f);
     }
 }
