@@ -7,8 +7,10 @@ namespace Engine;
 /// The scene's shading: vertex colour × renderer colour, lit by a hemisphere ambient, the sun and a few spot
 /// and point lights, faded into fog with distance. On a software rasterizer the pixels are the frame's cost,
 /// so ambient, sun and fog are worked out per vertex and a pixel only blends them; only meshes within reach
-/// of a spot or point light get the second program, which adds those lights per pixel. When the shader
-/// cannot be built, Raylib's unlit one is used.
+/// of a spot or point light get a lamp program, which adds those lights per pixel. There is one lamp program
+/// for each number of lamps, built when first needed: a loop of fixed length is unrolled, where one bounded by
+/// a uniform cost the rasterizer about half as much again. When the shader cannot be built, Raylib's unlit
+/// one is used.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -84,17 +86,16 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragBase;
         in vec4 fragLight;
-        uniform int lightCount;
-        uniform vec4 lightPosition[4];
-        uniform vec4 lightColor[4];
-        uniform vec4 lightDirection[4];
+        uniform vec4 lightPosition[LIGHT_COUNT];
+        uniform vec4 lightColor[LIGHT_COUNT];
+        uniform vec4 lightDirection[LIGHT_COUNT];
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 light = fragLight.rgb;
-            for (int i = 0; i < lightCount; i++)
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
                 vec3 toLight = lightPosition[i].xyz - fragPosition;
                 float d = length(toLight);
@@ -115,15 +116,24 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Sun, ambient and fog per vertex: what nearly every mesh is drawn with.</summary>
     public Shader Shader { get; }
-    /// <summary>The same plus spot and point lights per pixel, for meshes a local light reaches (the plain one when it failed to build).</summary>
-    public Shader LocalShader { get; }
+    /// <summary>
+    /// The same plus this frame's spot and point lights per pixel, for meshes a local light reaches (the plain
+    /// one when there are none or the lamp program failed to build).
+    /// </summary>
+    public Shader LocalShader { get; private set; }
     /// <summary>False when the lit shader failed to build and the scene is drawn unlit.</summary>
     public bool IsLit { get; }
 
     /// <summary>What the spot and point lights of this frame light, in our space, for picking the program per mesh.</summary>
     private readonly List<LampReach> localLights = new();
-    private readonly Uniforms plain, local;
-    private readonly int lightCount, lightPosition, lightColor, lightDirection;
+    private readonly Uniforms plain;
+
+    /// <summary>A lamp program for one number of lamps, with the locations of its uniforms.</summary>
+    private sealed record LampProgram(Uniforms Common, int Position, int Color, int Direction);
+
+    /// <summary>The lamp programs by number of lamps, built on first use.</summary>
+    private readonly LampProgram?[] lampPrograms = new LampProgram?[Engine.Light.MaxLocalLights + 1];
+    private bool lampProgramFailed;
     private readonly float[] pos = new float[4 * Engine.Light.MaxLocalLights];
     private readonly float[] col = new float[4 * Engine.Light.MaxLocalLights];
     private readonly float[] dir = new float[4 * Engine.Light.MaxLocalLights];
@@ -146,21 +156,24 @@ internal sealed class LitShader : IDisposable
             Shader = LocalShader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             return;
         }
-        Shader = s.Value;
+        Shader = LocalShader = s.Value;
         plain = Uniforms.Of(Shader);
-        var l = Build(LocalLitVertex, LocalLitFragment);
-        if (l == null)
+    }
+
+    /// <summary>The lamp program for that many lamps, built the first time; null when it cannot be built.</summary>
+    private LampProgram? LampProgramFor(int lamps)
+    {
+        if (lampPrograms[lamps] is { } built) return built;
+        if (lampProgramFailed) return null;
+        var fragment = LocalLitFragment.Replace("#version 330", $"#version 330\n#define LIGHT_COUNT {lamps}");
+        if (Build(LocalLitVertex, fragment) is not { } l)
         {
             DebugLog.LogWarning("The shader for spot and point lights could not be built; drawing without them");
-            LocalShader = Shader;
-            return;
+            lampProgramFailed = true;
+            return null;
         }
-        LocalShader = l.Value;
-        local = Uniforms.Of(LocalShader);
-        lightCount = Raylib.GetShaderLocation(LocalShader, "lightCount");
-        lightPosition = Raylib.GetShaderLocation(LocalShader, "lightPosition");
-        lightColor = Raylib.GetShaderLocation(LocalShader, "lightColor");
-        lightDirection = Raylib.GetShaderLocation(LocalShader, "lightDirection");
+        return lampPrograms[lamps] = new LampProgram(Uniforms.Of(l), Raylib.GetShaderLocation(l, "lightPosition"),
+            Raylib.GetShaderLocation(l, "lightColor"), Raylib.GetShaderLocation(l, "lightDirection"));
     }
 
     private static Shader? Build(string vertex, string fragment)
@@ -169,13 +182,12 @@ internal sealed class LitShader : IDisposable
         return Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault() ? s : null;
     }
 
-    private bool HasLocalProgram => LocalShader.Id != Shader.Id;
-
     /// <summary>Sets what is the same for every mesh a camera draws; all vectors in our space.</summary>
     /// <param name="flat">Every mesh in its own colour: no sun, no fog, full white ambient (maps, diagrams).</param>
     public void SetFrame(Vector3 cameraPosition, IReadOnlyList<Light> lights, bool flat = false)
     {
         localLights.Clear();
+        LocalShader = Shader;
         if (!IsLit) return;
         if (flat) lights = Array.Empty<Light>();
         Light? sun = null;
@@ -191,7 +203,8 @@ internal sealed class LitShader : IDisposable
         };
         var fog = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
         float ambient = RenderSettings.ambientIntensity;
-        foreach (var u in HasLocalProgram ? new[] { plain, local } : new[] { plain })
+        var lamps = SetLocalLights(cameraPosition, lights);
+        foreach (var u in lamps == null ? [plain] : (ReadOnlySpan<Uniforms>)[plain, lamps.Common])
         {
             Vec3(u.Shader, u.ViewPos, RaylibSpace.Point(cameraPosition));
             Vec3(u.Shader, u.SunDirection, sunDir);
@@ -201,12 +214,12 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(u.Shader, u.FogParams, fog, ShaderUniformDataType.Vec4);
             Vec3(u.Shader, u.FogColor, Rgb(RenderSettings.fogColor));
         }
-        if (HasLocalProgram) SetLocalLights(cameraPosition, lights);
     }
 
     private readonly List<(float distance, Light light)> nearest = new();
 
-    private void SetLocalLights(Vector3 cameraPosition, IReadOnlyList<Light> lights)
+    /// <summary>Hands this frame's lamps to the program for their number; that program, or null with none.</summary>
+    private LampProgram? SetLocalLights(Vector3 cameraPosition, IReadOnlyList<Light> lights)
     {
         // The lamps that shine, nearest the camera first (equal distances in the order the lamps were made).
         nearest.Clear();
@@ -220,10 +233,8 @@ internal sealed class LitShader : IDisposable
             nearest.Insert(at, (d, l));
         }
         if (nearest.Count > Engine.Light.MaxLocalLights) nearest.RemoveRange(Engine.Light.MaxLocalLights, nearest.Count - Engine.Light.MaxLocalLights);
-        if (nearest.Count == 0) return;
-        Array.Clear(pos);
-        Array.Clear(col);
-        Array.Clear(dir);
+        if (nearest.Count == 0 || LampProgramFor(nearest.Count) is not { } program) return null;
+        LocalShader = program.Common.Shader;
         for (int i = 0; i < nearest.Count; i++)
         {
             var l = nearest[i].light;
@@ -238,10 +249,10 @@ internal sealed class LitShader : IDisposable
             float cone = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * Rotations.Deg2Rad / 2f) : -2f;
             (dir[i * 4], dir[i * 4 + 1], dir[i * 4 + 2], dir[i * 4 + 3]) = (d.X, d.Y, d.Z, cone);
         }
-        Raylib.SetShaderValue(LocalShader, lightCount, nearest.Count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(LocalShader, lightPosition, pos, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
-        Raylib.SetShaderValueV(LocalShader, lightColor, col, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
-        Raylib.SetShaderValueV(LocalShader, lightDirection, dir, ShaderUniformDataType.Vec4, Engine.Light.MaxLocalLights);
+        Raylib.SetShaderValueV(LocalShader, program.Position, pos, ShaderUniformDataType.Vec4, nearest.Count);
+        Raylib.SetShaderValueV(LocalShader, program.Color, col, ShaderUniformDataType.Vec4, nearest.Count);
+        Raylib.SetShaderValueV(LocalShader, program.Direction, dir, ShaderUniformDataType.Vec4, nearest.Count);
+        return program;
     }
 
     /// <summary>True when a sphere in our space reaches into the light of one of this frame's spot or point lights.</summary>
@@ -258,7 +269,8 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (HasLocalProgram) Raylib.UnloadShader(LocalShader);
+        foreach (var program in lampPrograms)
+            if (program != null) Raylib.UnloadShader(program.Common.Shader);
         Raylib.UnloadShader(Shader);
     }
 }

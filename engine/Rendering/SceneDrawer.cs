@@ -125,6 +125,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Raylib.BeginMode3D(cam3d);
         shader.SetFrame(pos, scene.Lights, cam.flatShading);
+        localMaterial.Shader = shader.LocalShader;
         DrawMeshes(scene, cam, pos, rot, toWindow ? Recorded : null);
         DrawParticles(scene, cam3d);
         Raylib.EndMode3D();
