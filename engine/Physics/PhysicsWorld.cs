@@ -32,6 +32,11 @@ internal sealed class PhysicsWorld : IWorldModule
     {
         jitter.Gravity = Physics.gravity.ToJ();
         triggers = new TriggerTracker();
+        // Jitter2 finds its contacts in the order of a hash set whose hash (System.HashCode) is seeded afresh in
+        // every process, and the regular solver works them in that order: the same run ended differently in
+        // each process. The deterministic solver sorts them by their shapes' ids, which each build hands out in
+        // the same order.
+        jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         jitter.BroadPhaseFilter = new StaticMeshContacts(triggers);
         jitter.DynamicTree.Filter = MayTouch;
         rays = new RayQuery(jitter);
