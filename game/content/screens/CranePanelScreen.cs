@@ -8,9 +8,9 @@ namespace Assets.Content.Screens;
 /// <summary>
 /// The crane panel that replaces the driving HUD while the crane is worked: a stick to turn the crane and one
 /// to turn the grab, sliders for the boom, the arm and the grab, the keys of each written beside it, the logs
-/// loaded and what the grab holds, the crane view's button and the drive button back. The controls keep to
-/// the bottom corners, clear of the bed and the stacks in the crane view. The truck stands frozen while the
-/// panel is up; the driving HUD releases it.
+/// loaded, what the grab holds and the clock of a timed job, the crane view's button and the drive button
+/// back. The controls keep to the bottom corners, clear of the bed and the stacks in the crane view. The truck
+/// stands frozen while the panel is up; the driving HUD releases it.
 /// </summary>
 internal static class CranePanelScreen
 {
@@ -19,7 +19,7 @@ internal static class CranePanelScreen
     /// <summary>Height of the sliders' middles above the bottom edge, leaving room for their labels below.</summary>
     private const float SliderY = 160f;
 
-    public static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders, Button view) Build(Transform canvas, GameObject hud)
+    public static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders, Button view, Text clock) Build(Transform canvas, GameObject hud)
     {
         var panel = Ui.Fill(canvas, "Crane Panel");
         panel.SetActive(false);
@@ -31,6 +31,8 @@ internal static class CranePanelScreen
             Ui.Top, new Vector2(0f, -70f), new Vector2(600f, 28f), color: UiStyle.Muted);
         LogsBox(t, "Logs", Ui.TopLeft, new Vector2(135f, -45f));
         Grab(t);
+        // The panel hides the driving HUD and its clock, and a timed loading job must still show what is left.
+        var clock = HudScreen.TimerBox(t, Ui.TopLeft, new Vector2(135f, -180f), new Vector2(230f, 60f));
 
         // The pad's left stick works the crane's turn and boom, the right stick the grab's turn and the arm
         // (pushed up reaches out), the shoulders hold the grab shut or open.
@@ -57,7 +59,7 @@ internal static class CranePanelScreen
             crane.unit2Scroll = arm.GetComponent<ManipulatorScrollbar>();
             crane.unit4Scroll = grab.GetComponent<ManipulatorScrollbar>();
         }
-        return (panel, [baseStick, handStick], [boom, arm, grab], view);
+        return (panel, [baseStick, handStick], [boom, arm, grab], view, clock);
     }
 
     /// <summary>A box with the logs loaded out of the level's count; it shows itself on log-loading levels only.</summary>

@@ -53,7 +53,8 @@ internal static class HudScreen
         DashboardPanel.Build(t);
         var (desktopGroup, hint) = DesktopStrip(t);
         Countdown(t, ui);
-        var (crane, joysticks, sliders, craneView) = CranePanelScreen.Build(canvas, hud);
+        var (crane, joysticks, sliders, craneView, craneClock) = CranePanelScreen.Build(canvas, hud);
+        ui.timerTexts = [.. ui.timerTexts, craneClock];
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyMap.Crane, UiStyle.Small).gameObject;
         var layout = canvas.gameObject.AddComponent<HudLayout>();
@@ -87,9 +88,7 @@ internal static class HudScreen
     {
         Ui.Button(t, "Pause Button", "II", Ui.TopLeft, new Vector2(55f, -45f), new Vector2(70f, 60f), UiStyle.Control, ui.PauseOn, KeyMap.Pause, UiStyle.Small);
 
-        var timer = Ui.Box(t, "Timer", Ui.Top, new Vector2(0f, -40f), new Vector2(200f, 60f), UiStyle.Control);
-        ui.timerTexts = [Ui.Caption(timer.transform, "00:00", UiStyle.Heading)];
-        timer.SetActive(false);
+        ui.timerTexts = [TimerBox(t, Ui.Top, new Vector2(0f, -40f), new Vector2(200f, 60f))];
 
         var crashes = Ui.Box(t, "Crashes", Ui.TopLeft, new Vector2(240f, -45f), new Vector2(240f, 60f), UiStyle.Control);
         Ui.Label(crashes.transform, "Caption", "CRASHES", UiStyle.Small, Ui.Left, new Vector2(60f, 0f), new Vector2(110f, 40f), color: UiStyle.Muted);
@@ -101,6 +100,15 @@ internal static class HudScreen
         Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyMap.Map, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, null, KeyMap.Camera, UiStyle.Small);
         rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyMap.Rescue, UiStyle.Small);
+    }
+
+    /// <summary>A hidden box with the level clock's text; the HUD controller shows it on timed levels and prints the time.</summary>
+    internal static Text TimerBox(Transform parent, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var box = Ui.Box(parent, "Timer", anchor, at, size, UiStyle.Control);
+        var text = Ui.Caption(box.transform, "00:00", UiStyle.Heading);
+        box.SetActive(false);
+        return text;
     }
 
     private static void Steering(Transform t, UIMaster ui, TouchControls controls)

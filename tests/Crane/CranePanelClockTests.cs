@@ -1,0 +1,49 @@
+using System.Text.RegularExpressions;
+using Engine;
+using static Assets.Source.Masters.GameMaster;
+
+namespace Game.Tests.Crane;
+
+/// <summary>The crane panel replaces the driving HUD, so on a timed log-loading level it shows the clock itself.</summary>
+public sealed class CranePanelClockTests : IDisposable
+{
+    private readonly ScreenScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private GameObject Panel => scene.Hud.hud.transform.parent!.Find("Crane Panel")!.gameObject;
+
+    private Text? ShownClock() =>
+        Panel.GetComponentsInChildren<Text>().FirstOrDefault(t => t.gameObject.activeInHierarchy && Regex.IsMatch(t.text, @"^\d\d:\d\d$"));
+
+    private void OpenCraneOnLogLevel(float timeLimit)
+    {
+        scene.Data.levelSettings[0].loadLogs = true;
+        scene.Master.ChangeGameState(GameState.StartLevel);
+        scene.Run(3f);
+        scene.Master.timer = timeLimit;
+        scene.Master.countTime = timeLimit > 0f;
+        scene.Click("Crane Button");
+        Assert.True(Panel.activeInHierarchy);
+        Assert.False(scene.Hud.hud.activeInHierarchy);
+    }
+
+    [Fact]
+    public void On_a_timed_level_the_panel_shows_the_remaining_time_and_it_runs_down()
+    {
+        OpenCraneOnLogLevel(300f);
+        scene.Frames(1);
+        Assert.Equal("05:00", ShownClock()?.text);
+
+        scene.Run(2f);
+        Assert.Equal("04:58", ShownClock()?.text);
+    }
+
+    [Fact]
+    public void On_a_level_without_a_clock_the_panel_shows_none()
+    {
+        OpenCraneOnLogLevel(0f);
+        scene.Run(1f);
+        Assert.Null(ShownClock());
+    }
+}
