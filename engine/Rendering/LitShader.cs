@@ -124,8 +124,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the lit shader failed to build and the scene is drawn unlit.</summary>
     public bool IsLit { get; }
 
-    /// <summary>What the spot and point lights of this frame light, in our space, for picking the program per mesh.</summary>
-    private readonly List<LampReach> localLights = new();
+    /// <summary>This frame's spot and point lamps as the lamp program takes them, twins merged, nearest the camera first.</summary>
+    private readonly List<Lamp> localLights = new();
     private readonly Uniforms plain;
 
     /// <summary>A lamp program for one number of lamps, with the locations of its uniforms.</summary>
@@ -232,26 +232,36 @@ internal sealed class LitShader : IDisposable
             while (at > 0 && nearest[at - 1].distance > d) at--;
             nearest.Insert(at, (d, l));
         }
-        if (nearest.Count > Engine.Light.MaxLocalLights) nearest.RemoveRange(Engine.Light.MaxLocalLights, nearest.Count - Engine.Light.MaxLocalLights);
-        if (nearest.Count == 0 || LampProgramFor(nearest.Count) is not { } program) return null;
-        LocalShader = program.Common.Shader;
-        for (int i = 0; i < nearest.Count; i++)
+        foreach (var (_, l) in nearest)
         {
-            var l = nearest[i].light;
+            var rgb = Rgb(l.color) * l.intensity;
             localLights.Add(l.type == LightType.Spot
-                ? new LampReach(l.transform.position, l.range, Vector3.Normalize(l.transform.forward), l.spotAngle * Rotations.Deg2Rad / 2f)
-                : LampReach.Point(l.transform.position, l.range));
-            var p = RaylibSpace.Point(l.transform.position);
-            var d = RaylibSpace.Point(l.transform.forward);
-            var c = Rgb(l.color) * l.intensity;
-            (pos[i * 4], pos[i * 4 + 1], pos[i * 4 + 2], pos[i * 4 + 3]) = (p.X, p.Y, p.Z, l.range);
-            (col[i * 4], col[i * 4 + 1], col[i * 4 + 2], col[i * 4 + 3]) = (c.X, c.Y, c.Z, 1f);
-            float cone = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * Rotations.Deg2Rad / 2f) : -2f;
+                ? new Lamp(l.transform.position, Vector3.Normalize(l.transform.forward), rgb, l.range, l.spotAngle * Rotations.Deg2Rad / 2f)
+                : Lamp.Point(l.transform.position, rgb, l.range));
+        }
+        Lamp.MergeTwins(localLights);
+        int count = Math.Min(localLights.Count, Engine.Light.MaxLocalLights);
+        localLights.RemoveRange(count, localLights.Count - count);
+        if (count == 0 || LampProgramFor(count) is not { } program)
+        {
+            localLights.Clear();
+            return null;
+        }
+        LocalShader = program.Common.Shader;
+        for (int i = 0; i < count; i++)
+        {
+            var lamp = localLights[i];
+            var p = RaylibSpace.Point(lamp.Position);
+            var d = RaylibSpace.Point(lamp.Direction);
+            // The shader marks a point lamp by a cone cosine below -1.
+            float cone = lamp.HalfAngleRadians >= MathF.PI ? -2f : MathF.Cos(lamp.HalfAngleRadians);
+            (pos[i * 4], pos[i * 4 + 1], pos[i * 4 + 2], pos[i * 4 + 3]) = (p.X, p.Y, p.Z, lamp.Range);
+            (col[i * 4], col[i * 4 + 1], col[i * 4 + 2], col[i * 4 + 3]) = (lamp.Rgb.X, lamp.Rgb.Y, lamp.Rgb.Z, 1f);
             (dir[i * 4], dir[i * 4 + 1], dir[i * 4 + 2], dir[i * 4 + 3]) = (d.X, d.Y, d.Z, cone);
         }
-        Raylib.SetShaderValueV(LocalShader, program.Position, pos, ShaderUniformDataType.Vec4, nearest.Count);
-        Raylib.SetShaderValueV(LocalShader, program.Color, col, ShaderUniformDataType.Vec4, nearest.Count);
-        Raylib.SetShaderValueV(LocalShader, program.Direction, dir, ShaderUniformDataType.Vec4, nearest.Count);
+        Raylib.SetShaderValueV(LocalShader, program.Position, pos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(LocalShader, program.Color, col, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(LocalShader, program.Direction, dir, ShaderUniformDataType.Vec4, count);
         return program;
     }
 
