@@ -217,4 +217,19 @@ public sealed class WorldSceneTests
         Assert.NotNull(Camera.main);
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag(PropBuilder.CargoTag));
     }
+
+    [Trait("Category", "Slow")]
+    [Fact]
+    public void The_truck_stands_where_it_is_parked_until_the_first_start_and_is_dynamic_from_it()
+    {
+        using var test = new ForestScene();
+        var truck = test.Master.playerCarGO!.transform;
+        var parked = truck.position;
+        test.Run(5f);
+        Assert.True(Vector3.Distance(parked, truck.position) < 0.01f, $"the parked truck moved to {truck.position}");
+
+        DataContainer.instance!.gameMode = DataContainer.GameModes.FREERIDE;
+        test.Master.StartGame();
+        Assert.False(truck.GetComponent<Rigidbody>()!.isKinematic);
+    }
 }

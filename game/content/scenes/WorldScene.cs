@@ -31,6 +31,9 @@ public static class WorldScene
         {
             trucks[i] = TruckFactory.BuildParts(i);
             trucks[i].Root.transform.SetPositionAndRotation(rest.Position, rest.Rotation);
+            // Parked until play makes it dynamic: nobody holds its brakes on the start menu, and the freeride
+            // start lies on a slope it would roll down unseen, through the rescue point it stands in.
+            trucks[i].Root.GetComponent<Rigidbody>()!.isKinematic = true;
             trucks[i].Root.SetActive(i == current);
         }
         var rig = CameraContent.BuildRig(trucks, current);
