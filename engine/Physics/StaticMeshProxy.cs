@@ -71,6 +71,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
         ref var otherPose = ref other.Data;
         foreach (var t in near)
         {
+            if (WhollyInFront(t, shape, otherPose.Orientation, otherPose.Position)) continue;
             var triangle = new TriangleSupport(triangles.Triangle(t));
             var id = firstId + (ulong)t;
             // Jitter2 puts the shape with the smaller id first in its arbiters; reports depend on that order.
@@ -91,6 +92,19 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
                 Register(world, shape.ShapeId, id, other, body, shape, triangle, pA, pB, -outward);
             }
         }
+    }
+
+    /// <summary>
+    /// True when the shape's deepest point towards the triangle's plane is still in front of it: then the two
+    /// cannot overlap, and the narrow phase, the dearest part of a step, is spared. Under a chassis riding on
+    /// its wheels that is every triangle its box reaches down to.
+    /// </summary>
+    private bool WhollyInFront(int t, RigidBodyShape shape, in JQuaternion orientation, in JVector position)
+    {
+        var face = JVector.Transform(triangles.Normal(t), body.Orientation);
+        shape.SupportMap(JVector.ConjugatedTransform(-face, orientation), out var deepest);
+        var corner = JVector.Transform(triangles.Triangle(t).V0, body.Orientation) + body.Position;
+        return JVector.Dot(JVector.Transform(deepest, orientation) + position - corner, face) > 0f;
     }
 
     /// <summary>
