@@ -382,6 +382,8 @@ internal sealed class PhysicsHost
             // Jitter2 freezes a sleeping body's last velocities; a body at rest reads as still.
             if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
             if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+            // Its transform still holds the pose written when it fell asleep, unless a body above it carried it off.
+            if (!TransformMoved()) return;
         }
         var max = rigidbody.maxAngularVelocity;
         var w = body.AngularVelocity.ToN();

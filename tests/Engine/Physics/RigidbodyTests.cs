@@ -157,6 +157,26 @@ public class RigidbodyTests
         AssertNear(new Vector3(10f, 3f, 0f), rider.transform.position);
     }
 
+    [Fact]
+    public void A_sleeping_body_nested_under_a_moving_body_sleeps_on_where_it_lies()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var sleeper = scene.DynamicBox("Sleeper", new Vector3(0f, 0.5f, 0f), Vector3.One, 10f);
+        var carrier = scene.DynamicBox("Carrier", new Vector3(0f, 5f, 0f), Vector3.One, 10f);
+        carrier.useGravity = false;
+        Assert.True(scene.RunUntil(sleeper.IsSleeping, 5f));
+        var rest = sleeper.transform.position;
+        sleeper.transform.SetParent(carrier.transform);
+        scene.Run(0.1f);
+        Assert.True(sleeper.IsSleeping());
+        carrier.velocity = new Vector3(4f, 0f, 0f);
+        scene.Run(1f);
+        Assert.True(carrier.transform.position.X > 3.5f, $"carrier at {carrier.transform.position}");
+        AssertNear(rest, sleeper.transform.position);
+        Assert.True(sleeper.IsSleeping());
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"expected {expected}, found {actual}");
 }
