@@ -8,9 +8,9 @@ namespace Assets.Content.Screens;
 /// <summary>
 /// The crane panel that replaces the driving HUD while the crane is worked: a stick to turn the crane and one
 /// to turn the grab, sliders for the boom, the arm and the grab, the keys of each written beside it, the logs
-/// loaded, what the grab holds and the clock of a timed job, the crane view's button and the drive button
-/// back. The controls keep to the bottom corners, clear of the bed and the stacks in the crane view. The truck
-/// stands frozen while the panel is up; the driving HUD releases it.
+/// loaded, what the grab holds and the clock of a timed job, the pause, the crane view's button and the drive
+/// button back. The controls keep to the bottom corners, clear of the bed and the stacks in the crane view.
+/// The truck stands frozen while the panel is up; the driving HUD releases it.
 /// </summary>
 internal static class CranePanelScreen
 {
@@ -19,7 +19,7 @@ internal static class CranePanelScreen
     /// <summary>Height of the sliders' middles above the bottom edge, leaving room for their labels below.</summary>
     private const float SliderY = 160f;
 
-    public static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders, Button view, Text clock) Build(Transform canvas, GameObject hud)
+    public static (GameObject panel, VirtualJoystick[] sticks, Slider[] sliders, Button view, Text clock) Build(Transform canvas, GameObject hud, Action pause)
     {
         var panel = Ui.Fill(canvas, "Crane Panel");
         panel.SetActive(false);
@@ -47,6 +47,8 @@ internal static class CranePanelScreen
 
         Ui.Button(t, "Drive Button", "DRIVE", Ui.TopRight, new Vector2(-95f, -45f), new Vector2(150f, 60f), UiStyle.Accent,
             () => { panel.SetActive(false); hud.SetActive(true); }, KeyMap.Crane, UiStyle.Small);
+        // The driving HUD's pause button is hidden with it; a timed job must still be pausable from here.
+        Ui.Button(t, "Pause Button", "II", Ui.TopRight, new Vector2(-375f, -45f), new Vector2(70f, 60f), UiStyle.Control, pause, KeyMap.Pause, UiStyle.Small);
         // The camera key works this view while the panel is up; the view switcher reads it.
         var view = Ui.Button(t, "Crane View Button", "VIEW [C]", Ui.TopRight, new Vector2(-260f, -45f), new Vector2(150f, 60f), UiStyle.Control,
             fontSize: UiStyle.Small);

@@ -53,7 +53,7 @@ internal static class HudScreen
         DashboardPanel.Build(t);
         var (desktopGroup, hint) = DesktopStrip(t);
         Countdown(t, ui);
-        var (crane, joysticks, sliders, craneView, craneClock) = CranePanelScreen.Build(canvas, hud);
+        var (crane, joysticks, sliders, craneView, craneClock) = CranePanelScreen.Build(canvas, hud, ui.PauseOn);
         ui.timerTexts = [.. ui.timerTexts, craneClock];
         ui.craneButton = Ui.Button(t, "Crane Button", "CRANE", Ui.Right, new Vector2(-80f, 150f), new Vector2(130f, 60f), UiStyle.Control,
             () => { crane.SetActive(true); hud.SetActive(false); }, KeyMap.Crane, UiStyle.Small).gameObject;

@@ -4,8 +4,11 @@ using static Assets.Source.Masters.GameMaster;
 
 namespace Game.Tests.Crane;
 
-/// <summary>The crane panel replaces the driving HUD, so on a timed log-loading level it shows the clock itself.</summary>
-public sealed class CranePanelClockTests : IDisposable
+/// <summary>
+/// The crane panel replaces the driving HUD, so it carries what the player still needs from it: the clock of a
+/// timed loading job and the pause.
+/// </summary>
+public sealed class CranePanelInPlaceOfHudTests : IDisposable
 {
     private readonly ScreenScene scene = new();
 
@@ -37,6 +40,24 @@ public sealed class CranePanelClockTests : IDisposable
 
         scene.Run(2f);
         Assert.Equal("04:58", ShownClock()?.text);
+    }
+
+    [Fact]
+    public void Escape_pauses_from_the_panel_and_the_clock_stands_until_the_game_resumes()
+    {
+        OpenCraneOnLogLevel(300f);
+        scene.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.Pause, scene.State);
+        Assert.True(scene.Menus.pauseScreen!.activeInHierarchy);
+        var left = scene.Master.timer;
+        scene.Run(2f);
+        Assert.Equal(left, scene.Master.timer);
+
+        // Resuming comes back to the game's own screen, the driving HUD, as from any pause.
+        scene.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.Play, scene.State);
+        scene.Run(1f);
+        Assert.True(scene.Master.timer < left);
     }
 
     [Fact]
