@@ -70,25 +70,29 @@ public sealed class MenuLayoutTests : IDisposable
         return panel;
     }
 
-    /// <summary>Every page the tutorial panel can show: the main tutorial, freeride's, and each level's own text.</summary>
-    public static TheoryData<string> TutorialPages()
+    /// <summary>Every page the tutorial panel can show (the main tutorial, freeride's, each level's own text), by name.</summary>
+    private static readonly Dictionary<string, string> Pages = TutorialTexts.Game().Select((text, i) => ($"tutorial page {i + 1}", text))
+        .Concat(TutorialTexts.Freeride().Select((text, i) => ($"freeride page {i + 1}", text)))
+        .Concat(LevelTable.Create().Select((level, i) => ($"level {i + 1}", level.tutorial)))
+        .ToDictionary(page => page.Item1, page => page.Item2);
+
+    // Named cases: pages that open alike would share a display name and the runner would skip all but one.
+    public static TheoryData<string, string> TutorialPages()
     {
-        var pages = new TheoryData<string>();
-        foreach (var page in TutorialTexts.Game().Concat(TutorialTexts.Freeride()).Concat(LevelTable.Create().Select(l => l.tutorial)))
-        {
-            pages.Add(page);
-            pages.Add(TutorialWording.ForDesktop(page, gamepad: false));
-            pages.Add(TutorialWording.ForDesktop(page, gamepad: true));
-        }
-        return pages;
+        var cases = new TheoryData<string, string>();
+        foreach (var name in Pages.Keys)
+            foreach (var wording in new[] { "touch", "keys", "gamepad" }) cases.Add(name, wording);
+        return cases;
     }
 
     [Theory]
     [MemberData(nameof(TutorialPages))]
-    public void Every_tutorial_page_fits_its_card_in_every_wording(string page)
+    public void Every_tutorial_page_fits_its_card_in_every_wording(string page, string wording)
     {
+        var text = Pages[page];
+        if (wording != "touch") text = TutorialWording.ForDesktop(text, gamepad: wording == "gamepad");
         var screen = Show("Tutorial");
-        scene.Ui.tutorCanvas!.textField!.text = page;
+        scene.Ui.tutorCanvas!.textField!.text = text;
         scene.Frames(1);
         var problems = ScreenInk.Clashes(ScreenInk.Of(screen)).Concat(ScreenInk.Overflows(screen)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
