@@ -18,6 +18,8 @@ public sealed class AutoplayCrane : Behaviour
     /// <summary>Height, metres, at which the grip comes over a log before it goes down, and lifts a log clear of its stack.</summary>
     private const float Clear = 1.2f;
     private const float Near = 0.16f;
+    /// <summary>Height, metres, by which the grip carries a log over the top of the load space.</summary>
+    private const float CarryOver = 0.5f;
     /// <summary>A single move that takes longer than this gives the log up for another.</summary>
     private const float MoveSeconds = 12f;
     /// <summary>Logs lie side by side this far apart across the bed.</summary>
@@ -74,7 +76,9 @@ public sealed class AutoplayCrane : Behaviour
             yield return Move(keys, () => log.position + new Vector3(0f, 0.05f, 0f), Near);
             while (!keys.Jaws(shut: true)) yield return null;
             yield return null;
-            var lift = keys.Grip + new Vector3(0f, Clear, 0f);
+            // A held log meets the stakes and the cab, so it is carried over the top of the load space.
+            var carry = bed.bounds.max.Y + CarryOver;
+            var lift = keys.Grip with { Y = MathF.Max(keys.Grip.Y + Clear, carry) };
             yield return Move(keys, () => lift, Near * 2f);
             if (grab.Held != log)
             {
@@ -82,7 +86,7 @@ public sealed class AutoplayCrane : Behaviour
                 continue;
             }
             var slot = Slot(bed, placed++);
-            yield return Move(keys, () => bed.transform.TransformPoint(slot) + new Vector3(0f, Clear * 0.5f, 0f), Near * 2f, truck.transform, log.transform);
+            yield return Move(keys, () => bed.transform.TransformPoint(slot) with { Y = carry }, Near * 2f, truck.transform, log.transform);
             yield return Move(keys, () => bed.transform.TransformPoint(slot), Near, truck.transform, log.transform);
             while (!keys.Jaws(shut: false)) yield return null;
             var away = keys.Grip + new Vector3(0f, Clear * 0.5f, 0f);

@@ -1,10 +1,14 @@
+using System.Numerics;
+using Assets.Gameplay;
 using Engine;
 
 namespace Assets.Crane;
 
 /// <summary>
-/// The grip between the crane's jaws. Shutting the jaws on a load inside it takes the load, which then rides
-/// the hand stiffly (kinematic) until the jaws open again and drop it, falling, where it hangs.
+/// The grip between the crane's jaws. Shutting the jaws on a load inside it takes the load; a log slides in the
+/// jaws until they hold it by its middle. The load is carried as a body of its own, weightless and driven after
+/// the jaws with a capped push (<see cref="HeldLoadDrive"/>), until the jaws open and drop it where it hangs, or
+/// it is held back so far from them that it slips out.
 /// </summary>
 public sealed class CraneGrab : Behaviour
 {
@@ -13,18 +17,33 @@ public sealed class CraneGrab : Behaviour
     /// <summary>How far they must open again to let it go; the gap keeps a load from slipping at one setting.</summary>
     public const float OpenAt = 0.5f;
     public const string CargoTag = "Cargo";
+    /// <summary>A held load kept this far, metres, from where the jaws hold it (set down, or stuck) slips out.</summary>
+    public const float SlipDistance = 1.5f;
+    /// <summary>
+    /// A held load weighs this share of its mass on what it bumps into: a real grab hangs free on its link and
+    /// swings aside when its load meets something, so a load carried stiffly at full weight shoved loaded logs
+    /// off the bed and sent logs lying on the ground flying.
+    /// </summary>
+    public const float HeldMassShare = 0.2f;
 
     public Manipulator? crane;
 
     private readonly List<Collider> within = new();
     private Rigidbody? held;
-    private Transform? dropParent;
-    private System.Numerics.Vector3 heldPosition;
-    private System.Numerics.Quaternion heldRotation;
+    private Vector3 heldPosition;
+    private Quaternion heldRotation;
+    /// <summary>The gap the held load may have before it slips: more while a log still slides to its middle.</summary>
+    private float slack;
+    private float heldMass;
+    private Vector3 lastHoldPoint;
+    private Vector3 holdVelocity;
     private bool shut;
 
     /// <summary>The load in the jaws, if any.</summary>
     public Rigidbody? Held => EngineObject.IsGone(held) || held!.gameObject.IsDestroyed ? null : held;
+
+    /// <summary>Where the jaws hold the load in the world, once it has slid to its middle.</summary>
+    public Vector3 HoldPoint => transform.TransformPoint(heldPosition);
 
     // Jaws left shut at the start hold nothing until they have been opened once.
     protected override void Start() => shut = crane!.GrabClosure >= ShutAt;
@@ -50,7 +69,27 @@ public sealed class CraneGrab : Behaviour
             shut = false;
             if (held != null) Drop();
         }
-        if (held != null) KeepHold();
+        // The jaws move with the frame, so their speed is measured frame to frame and carried into the steps.
+        var hold = HoldPoint;
+        holdVelocity = Time.deltaTime > 0f ? (hold - lastHoldPoint) / Time.deltaTime : Vector3.Zero;
+        lastHoldPoint = hold;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Held is not { } load) return;
+        var target = HoldPoint;
+        var gap = Vector3.Distance(load.position, target);
+        slack = MathF.Min(slack, gap + SlipDistance);
+        if (gap > slack)
+        {
+            Drop();
+            return;
+        }
+        var step = Time.fixedDeltaTime;
+        load.AddForce(HeldLoadDrive.VelocityChange(load.position, load.velocity, target, holdVelocity, step), ForceMode.VelocityChange);
+        // Turned by the jaws alone: a light log among heavy ones was spun end over end by their friction.
+        load.rotation = transform.rotation * heldRotation;
     }
 
     private Rigidbody? Nearest()
@@ -62,42 +101,41 @@ public sealed class CraneGrab : Behaviour
         {
             var body = c.attachedRigidbody;
             if (body == null) continue;
-            var d = System.Numerics.Vector3.DistanceSquared(c.bounds.center, transform.position);
+            var d = Vector3.DistanceSquared(c.bounds.center, transform.position);
             if (d < bestDistance) (best, bestDistance) = (body, d);
         }
         return best;
     }
 
+    // Held by an end, a log stuck out too far to lie on the bed; it slides along itself (its own z) through the
+    // jaws to its middle. Other loads are held where they were taken.
     private void Take(Rigidbody load)
     {
         held = load;
-        dropParent = load.transform.parent;
-        load.isKinematic = true;
-        load.transform.SetParent(transform);
-        heldPosition = load.transform.localPosition;
-        heldRotation = load.transform.localRotation;
-    }
-
-    // Whoever else takes the load meanwhile (the truck's load area claims what enters it) gets it back when
-    // the jaws open; until then it stays where the jaws took it.
-    private void KeepHold()
-    {
-        var t = held!.transform;
-        if (t.parent != transform)
+        heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
+        heldPosition = transform.InverseTransformPoint(load.position);
+        if (load.GetComponent<Log>() != null)
         {
-            dropParent = t.parent;
-            t.SetParent(transform);
+            var along = Vector3.Transform(Vector3.UnitZ, heldRotation);
+            heldPosition -= Vector3.Dot(heldPosition, along) * along;
         }
-        t.localPosition = heldPosition;
-        t.localRotation = heldRotation;
+        slack = float.MaxValue;
+        lastHoldPoint = HoldPoint;
+        holdVelocity = Vector3.Zero;
+        heldMass = load.mass;
+        load.mass = heldMass * HeldMassShare;
+        load.useGravity = false;
+        load.freezeRotation = true;
+        load.WakeUp();
     }
 
     private void Drop()
     {
         var load = held!;
         held = null;
-        load.transform.SetParent(dropParent);
-        load.isKinematic = false;
+        load.mass = heldMass;
+        load.useGravity = true;
+        load.freezeRotation = false;
         load.WakeUp();
     }
 }

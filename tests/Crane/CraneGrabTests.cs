@@ -5,7 +5,10 @@ using Engine;
 
 namespace Game.Tests.Crane;
 
-/// <summary>The grip between the jaws: shutting on a log takes it, opening drops it, shut jaws take nothing new.</summary>
+/// <summary>
+/// The grip between the jaws: shutting on a log takes it by its middle, opening drops it, shut jaws take nothing
+/// new, and a held log pushes others no harder than they can stand.
+/// </summary>
 public class CraneGrabTests
 {
     private static (CraneRig rig, CraneOperator op, Rigidbody log) LogBeside()
@@ -17,8 +20,36 @@ public class CraneGrabTests
         return (rig, new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame)), log);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.2f)]
+    [InlineData(-1.4f)]
+    public void Jaws_shut_on_a_log_anywhere_along_it_carry_it_by_its_middle_and_opening_them_drops_it(float along)
+    {
+        var (rig, op, log) = LogBeside();
+        using var _ = rig;
+        var lying = log.rotation;
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(log.position + log.transform.forward * along + new Vector3(0f, 0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Same(log, rig.Grip.Held);
+
+        Assert.True(op.Reach(op.Grip.position + new Vector3(0f, 1.5f, 0f)));
+        rig.Run(1f);
+        var grip = log.transform.InverseTransformPoint(op.Grip.position);
+        Assert.True(MathF.Abs(grip.Z) < 0.15f, $"the jaws hold the log {grip.Z:F2} m from its middle");
+        Assert.True(Vector3.Distance(rig.Grip.HoldPoint, log.position) < 0.05f, "the log hangs behind the jaws");
+        Assert.True(Rotations.Angle(lying, log.rotation) < 3f, $"the log turned {Rotations.Angle(lying, log.rotation):F1} degrees in the jaws");
+
+        var raised = log.position.Y;
+        op.Jaws(shut: false);
+        rig.Run(1.5f);
+        Assert.Null(rig.Grip.Held);
+        Assert.True(log.position.Y < raised - 1f, $"the log stayed at {log.position.Y:F2}");
+    }
+
     [Fact]
-    public void Jaws_shut_on_a_log_carry_it_stiffly_and_opening_them_drops_it()
+    public void A_held_log_swung_into_a_resting_one_nudges_it_and_does_not_throw_it()
     {
         var (rig, op, log) = LogBeside();
         using var _ = rig;
@@ -26,18 +57,28 @@ public class CraneGrabTests
         Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
         op.Jaws(shut: true);
         Assert.Same(log, rig.Grip.Held);
-        Assert.True(log.isKinematic);
+        rig.Run(0.5f);
 
-        var offset = op.Grip.InverseTransformPoint(log.position);
-        Assert.True(op.Reach(op.Grip.position + new Vector3(0f, 1.5f, 0f)));
-        Assert.True(Vector3.Distance(offset, op.Grip.InverseTransformPoint(log.position)) < 1e-3f, "the log slid in the jaws");
-
-        var raised = log.position.Y;
-        op.Jaws(shut: false);
-        rig.Run(1.5f);
-        Assert.Null(rig.Grip.Held);
-        Assert.False(log.isKinematic);
-        Assert.True(log.position.Y < raised - 1f, $"the log stayed at {log.position.Y:F2}");
+        // A loaded log lies across the held one's swing a little further round, as logs lie in a row on the bed.
+        var post = rig.Crane.rotTransform!.position;
+        var ahead = Rotations.FromEuler(0f, 25f, 0f);
+        var restAt = post + Vector3.Transform(log.position - post, ahead);
+        var resting = LoadBuilder.Log(null, "Loaded", restAt, ahead * log.rotation).GetComponent<Rigidbody>()!;
+        rig.Run(1f);
+        var start = resting.position;
+        var fastest = 0f;
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 1f);
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Test.World.Frame(CraneRig.Frame);
+            fastest = MathF.Max(fastest, resting.velocity.Length());
+        }
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 0f);
+        rig.Run(3f);
+        var moved = Vector3.Distance(start, resting.position);
+        // Carried stiffly, the held log hit it to 2.1 m/s and sent it 6.8 m; pushed softly it rolls ahead.
+        Assert.True(fastest < 1f, $"the resting log was hit to {fastest:F1} m/s");
+        Assert.True(moved < 3f, $"the resting log went {moved:F1} m");
     }
 
     [Fact]
@@ -60,6 +101,5 @@ public class CraneGrabTests
         Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
         op.Jaws(shut: true);
         Assert.Null(rig.Grip.Held);
-        Assert.False(log.isKinematic);
     }
 }

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Assets.Crane;
+
+/// <summary>
+/// How a load held in the jaws is moved after them: as a body of its own that goes with the jaws and closes any
+/// gap to them at a capped speed and a capped acceleration, braking in time to arrive without overshooting.
+/// What it runs into then feels a shove it can withstand, not the crane's whole might.
+/// </summary>
+public static class HeldLoadDrive
+{
+    /// <summary>Fastest a held load closes a gap to the jaws, m/s, over their own speed.</summary>
+    public const float CatchUpSpeed = 2f;
+    /// <summary>
+    /// Hardest it speeds up or slows across, m/s². At the light weight a load has in the jaws that pushes with about
+    /// a sixth of what friction takes to slide a log resting on logs or on the bed.
+    /// </summary>
+    public const float Acceleration = 5f;
+    /// <summary>
+    /// The same up and down, m/s²: more than its weight, so it comes up off what it lay on at once; pressing down
+    /// on a load shoves it into what bears it, not away.
+    /// </summary>
+    public const float LiftAcceleration = 15f;
+    /// <summary>Seconds in which the last small gap closes.</summary>
+    private const float Settle = 0.08f;
+
+    /// <summary>
+    /// The change of velocity, this physics step, that takes a load at a point after a target moving at
+    /// <paramref name="targetVelocity"/>.
+    /// </summary>
+    public static Vector3 VelocityChange(Vector3 position, Vector3 velocity, Vector3 target, Vector3 targetVelocity, float step)
+    {
+        var wanted = targetVelocity + Closing(target - position, CatchUpSpeed, Acceleration);
+        var change = wanted - velocity;
+        var up = Vector3.UnitY;
+        return Capped(change with { Y = 0f }, Acceleration * step) + Capped(up * change.Y, LiftAcceleration * step);
+    }
+
+    // The least of the top speed, the speed that closes the gap in the settling time, and the one from which the
+    // capped braking still stops at the target.
+    private static Vector3 Closing(Vector3 gap, float top, float acceleration)
+    {
+        var distance = gap.Length();
+        if (distance < 1e-6f) return Vector3.Zero;
+        return gap / distance * MathF.Min(top, MathF.Min(distance / Settle, MathF.Sqrt(2f * acceleration * distance)));
+    }
+
+    private static Vector3 Capped(Vector3 v, float most) => v.LengthSquared() > most * most ? v * (most / v.Length()) : v;
+}
