@@ -47,8 +47,9 @@ internal static class CranePanelScreen
 
         Ui.Button(t, "Drive Button", "DRIVE", Ui.TopRight, new Vector2(-95f, -45f), new Vector2(150f, 60f), UiStyle.Accent,
             () => { panel.SetActive(false); hud.SetActive(true); }, KeyMap.Crane, UiStyle.Small);
-        // The driving HUD's pause button is hidden with it; a timed job must still be pausable from here.
-        Ui.Button(t, "Pause Button", "II", Ui.TopRight, new Vector2(-375f, -45f), new Vector2(70f, 60f), UiStyle.Control, pause, KeyMap.Pause, UiStyle.Small);
+        // The driving HUD's pause button is hidden with it; a timed job must still be pausable from here. It sits
+        // under the drive button, as the top row is full beside the hint.
+        Ui.Button(t, "Pause Button", "II", Ui.TopRight, new Vector2(-55f, -115f), new Vector2(70f, 60f), UiStyle.Control, pause, KeyMap.Pause, UiStyle.Small);
         // The camera key works this view while the panel is up; the view switcher reads it.
         var view = Ui.Button(t, "Crane View Button", "VIEW [C]", Ui.TopRight, new Vector2(-260f, -45f), new Vector2(150f, 60f), UiStyle.Control,
             fontSize: UiStyle.Small);
