@@ -11,6 +11,19 @@ public sealed class MeshBuilder
     private readonly List<int> indices = new();
 
     public int VertexCount => positions.Count;
+
+    /// <summary>
+    /// Empties the builder for its next mesh but keeps its room: one builder reused for many meshes stops
+    /// growing after the largest, where a new builder for each would copy every list over as it grows.
+    /// </summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
     public int TriangleCount => indices.Count / 3;
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color)

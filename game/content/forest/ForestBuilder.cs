@@ -37,25 +37,27 @@ public static class ForestBuilder
         var rocks = new List<RockSpot>[tiles * tiles];
         foreach (var t in placed) (trees[Tile(t.Position, tiles)] ??= new()).Add(t);
         foreach (var r in ForestPlacement.Rocks(land)) (rocks[Tile(r.Position, tiles)] ??= new()).Add(r);
+        // The same few builders make every tile's and block's meshes in turn, emptied in between: the forest's
+        // 2 million vertices are neither held in builders for every tile at once nor copied over and over as
+        // the lists of a new builder for each mesh grow.
+        var builders = new Builders(new MeshBuilder(), new MeshBuilder(), new MeshBuilder());
         for (int k = 0; k < trees.Length; k++)
         {
             float cx = -WorldLayout.HalfSize + (k / tiles + 0.5f) * TileSize, cz = -WorldLayout.HalfSize + (k % tiles + 0.5f) * TileSize;
             var centre = new Vector3(cx, land.HeightAt(cx, cz), cz);
             var tile = new GameObject($"Tile_{k / tiles}_{k % tiles}", root.transform);
             tile.transform.position = centre;
-            // A tile's builders are let go as soon as its meshes are made: the forest is 1.2 million vertices,
-            // and builders kept for every tile until the end would hold them twice over at once.
             if (trees[k] is { } standing)
             {
-                var farRenderer = MeshTools.Show(tile.transform, "TreesFar", FarMesh(standing, centre));
+                var farRenderer = MeshTools.Show(tile.transform, "TreesFar", FarMesh(builders.far, standing, centre));
                 tile.AddComponent<LodGroup>().levels = new[] { new LodLevel(NearDistance), new LodLevel(FarDistance, farRenderer) };
                 foreach (var block in standing.GroupBy(t => Block(t.Position)))
-                    Block(tile.transform, land, block.Key, block.ToList());
+                    Block(builders, tile.transform, land, block.Key, block.ToList());
                 Trunks(tile.transform, centre, standing, stone);
             }
             if (rocks[k] is { } lying)
             {
-                var mesh = RockMesh(land, lying, centre);
+                var mesh = RockMesh(builders.far, land, lying, centre);
                 var rocksGo = MeshTools.Show(tile.transform, "Rocks", mesh).gameObject;
                 rocksGo.layer = RenderLayers.SmallProps;
                 var collider = rocksGo.AddComponent<MeshCollider>();
@@ -67,21 +69,23 @@ public static class ForestBuilder
     }
 
     /// <summary>A tile's trees as plain far cones, merged into one mesh around the centre.</summary>
-    private static Mesh FarMesh(List<TreeSpot> trees, Vector3 centre)
+    private static Mesh FarMesh(MeshBuilder far, List<TreeSpot> trees, Vector3 centre)
     {
-        var far = new MeshBuilder();
+        far.Clear();
         foreach (var t in trees) TreeShapes.Far(far, t);
         return MeshTools.Recentred(far.ToMesh("TreesFar"), centre);
     }
 
     /// <summary>A block of a tile's trees: in full detail close by, in the middle detail out to the tile's far cones.</summary>
-    private static void Block(Transform tile, Landscape land, (int i, int j) cell, List<TreeSpot> trees)
+    private static void Block(Builders builders, Transform tile, Landscape land, (int i, int j) cell, List<TreeSpot> trees)
     {
         float cx = -WorldLayout.HalfSize + (cell.i + 0.5f) * BlockSize, cz = -WorldLayout.HalfSize + (cell.j + 0.5f) * BlockSize;
         var centre = new Vector3(cx, land.HeightAt(cx, cz), cz);
         var block = new GameObject($"Block_{cell.i}_{cell.j}", tile);
         block.transform.position = centre;
-        var (near, mid) = (new MeshBuilder(), new MeshBuilder());
+        var (near, mid) = (builders.near, builders.mid);
+        near.Clear();
+        mid.Clear();
         foreach (var t in trees)
         {
             TreeShapes.Near(near, t);
@@ -92,9 +96,11 @@ public static class ForestBuilder
         block.AddComponent<LodGroup>().levels = new[] { new LodLevel(DetailDistance, nearRenderer), new LodLevel(BlockDistance, midRenderer) };
     }
 
-    private static Mesh RockMesh(Landscape land, List<RockSpot> rocks, Vector3 centre)
+    private readonly record struct Builders(MeshBuilder near, MeshBuilder mid, MeshBuilder far);
+
+    private static Mesh RockMesh(MeshBuilder b, Landscape land, List<RockSpot> rocks, Vector3 centre)
     {
-        var b = new MeshBuilder();
+        b.Clear();
         foreach (var r in rocks) TreeShapes.Rock(b, r, land.Noise);
         return MeshTools.Recentred(b.ToMesh("Rocks"), centre);
     }
