@@ -37,7 +37,8 @@ public sealed class HitTheGround : Behaviour
     protected override void Update()
     {
         if (hitGround || rigid == null) return;
-        if (!OverTerrain() || rigid.velocity.Y >= -crashSpeed) return;
+        // The fall speed is read first: the ray down is cast only while the truck comes down fast.
+        if (rigid.velocity.Y >= -crashSpeed || !OverTerrain()) return;
         hitGround = true;
         DebugLog.Log("Hit the ground");
         Explode();
