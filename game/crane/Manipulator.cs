@@ -132,7 +132,7 @@ public sealed class Manipulator : Behaviour
     /// the hand rides on the boom as it was left; held level then, it swung out beside the bed whenever the
     /// truck leaned into a bend or over a bump, and came back turned a little more each time.
     /// </summary>
-    private bool Worked => truckBody == null || truckBody.isKinematic;
+    public bool Worked => truckBody == null || truckBody.isKinematic;
 
     // The hand hangs at one world attitude whatever the booms do; only its heading follows the crane.
     private void HoldHandLevel()

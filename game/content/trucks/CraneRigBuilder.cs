@@ -61,7 +61,9 @@ public static class CraneRigBuilder
         crane.unit4_top = rig.Top;
         crane.unit4_bottom = rig.Bottom;
         crane.ReleaseUp();
-        grab.AddComponent<CraneGrab>().crane = crane;
+        var grip = grab.AddComponent<CraneGrab>();
+        grip.crane = crane;
+        grab.AddComponent(new DropMarker { crane = crane, grab = grip });
         return crane;
     }
 
