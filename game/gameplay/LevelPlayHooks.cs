@@ -17,18 +17,11 @@ public sealed class LevelPlayHooks : ITruckLevelPlay
     public void OnTruckCollision(TruckController truck, Collision collision) =>
         truck.GetComponent<CrashReporter>()?.Report(truck, collision);
 
-    /// <summary>Below this speed (km/h), with no pedal down, a truck at the loading bay counts as parked.</summary>
-    public const float ParkedSpeed = 3f;
-
-    // Low gear caps the speed with the handbrake rather than the engine, so it holds downhill too. At the
-    // loading bay the handbrake also holds a truck that stands with no pedal down, so it waits where the
-    // stacks are within the crane's reach instead of creeping off before the crane panel freezes it.
+    // Low gear caps the speed with the handbrake rather than the engine, so it holds downhill too.
     public void HoldLowGear(TruckController truck)
     {
         if (GameMaster.instance is not { } master) return;
         if (master.lowGear && truck.speed > master.lgMaxSpeed) truck.handbrakeInput = 1f;
-        if (master.loadLogs && master.gameState == GameMaster.GameState.Play && truck.gasInput <= 0.1f && truck.brakeInput <= 0.1f
-            && truck.speed < ParkedSpeed) truck.handbrakeInput = 1f;
     }
 
     public float AdjustTyreStiffness(TruckController truck, float groundStiffness)

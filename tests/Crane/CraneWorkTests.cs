@@ -2,9 +2,7 @@ using System.Numerics;
 using Assets.Cameras;
 using Assets.Content.Forest;
 using Assets.Crane;
-using Assets.Gameplay;
 using Assets.UI;
-using Assets.Vehicle;
 using Engine;
 
 namespace Game.Tests.Crane;
@@ -98,27 +96,5 @@ public class CraneWorkTests
         Input.Simulate.TapKey(KeyCode.C);
         scene.Run(0.1f);
         Assert.NotEqual(0, views.cameraChangeCount);
-    }
-
-    [Theory]
-    [InlineData(true, 0f, 0f, 0f, true)]
-    [InlineData(true, 0.6f, 0f, 0f, false)]
-    [InlineData(true, 0f, 0.6f, 0f, false)]
-    [InlineData(true, 0f, 0f, 12f, false)]
-    [InlineData(false, 0f, 0f, 0f, false)]
-    public void A_truck_standing_at_the_loading_bay_with_no_pedal_down_is_held_by_its_handbrake(bool logLevel, float gas, float brake, float speed, bool held)
-    {
-        using var scene = new LevelScene();
-        scene.Data.levelSettings[0] = LevelScene.Level(loadLogs: logLevel);
-        scene.StartCareer();
-        var truck = scene.Truck.GetComponent<TruckController>()!;
-        truck.gasInput = gas;
-        truck.brakeInput = brake;
-        truck.speed = speed;
-        truck.handbrakeInput = 0f;
-
-        LevelPlayHooks.Instance.HoldLowGear(truck);
-
-        Assert.Equal(held ? 1f : 0f, truck.handbrakeInput);
     }
 }

@@ -97,10 +97,11 @@ public sealed class GamepadTests : IDisposable
         ScriptedInput.Simulate.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
         ScriptedInput.Simulate.PressGamepadButton(GamepadButton.South);
         scene.Run(0.3f);
-        Assert.Equal(1f, truck.handbrakeInput);
+        // The control, not the handbrake itself: the truck, braked to a stand, holds on its brakes anyway.
+        Assert.True(truck.HandbrakeControlHeld);
         ScriptedInput.Simulate.ReleaseGamepadButton(GamepadButton.South);
         scene.Run(0.3f);
-        Assert.Equal(0f, truck.handbrakeInput);
+        Assert.False(truck.HandbrakeControlHeld);
     }
 
     [Theory]
