@@ -34,6 +34,9 @@ public static class WorldScene
             // Parked until play makes it dynamic: nobody holds its brakes on the start menu, and the freeride
             // start lies on a slope it would roll down unseen, through the rescue point it stands in.
             trucks[i].Root.GetComponent<Rigidbody>()!.isKinematic = true;
+            // The driving panel, coming up under the tutorial pages, hands the truck to physics before the start
+            // does: until a start hands it to the player as well, it stands on its handbrake.
+            trucks[i].Controller.canControl = false;
             trucks[i].Root.SetActive(i == current);
         }
         var rig = CameraContent.BuildRig(trucks, current);
