@@ -14,7 +14,12 @@ namespace Assets.Cameras;
 public sealed class ChaseCamera : Behaviour
 {
     /// <summary>Speeds (m/s) at which the field of view, the heading follow and the height reach their full values.</summary>
-    private const float FullFovSpeed = 50f, FullTurnSpeed = 40f / 3f, FullHeightSpeed = 20f / 3f;
+    /// <remarks>
+    /// The heading follow is full from a walking pace on: these trucks turn at forest speeds, where a follow that
+    /// grew until 48 km/h lagged a quarter of a turn and swung round late, so drivers steering by the picture
+    /// overshot. Below it the follow still fades to nothing, so a standing truck keeps its view.
+    /// </remarks>
+    private const float FullFovSpeed = 50f, FullTurnSpeed = 2f, FullHeightSpeed = 20f / 3f;
     private const float MaxTurnRate = 3f;
     private const float AtRestDrop = 1f;
     /// <summary>Backwards speed (m/s) beyond which the camera turns to face the way the truck is going.</summary>

@@ -21,10 +21,27 @@ public sealed class ChaseCameraTests
 
     private static float Heading(Transform t) => t.eulerAngles.Y;
 
+    /// <summary>Drives the truck round a circle (a radius of 0 drives straight), returning the most the camera's heading strayed from the truck's.</summary>
+    private static float DriveRound(CameraRig rig, float speed, float radius, float seconds)
+    {
+        var truck = rig.Trucks[0];
+        var body = truck.GetComponent<Rigidbody>()!;
+        float most = 0f;
+        for (int i = 0, n = (int)MathF.Round(seconds / CameraRig.Frame); i < n; i++)
+        {
+            body.velocity = truck.transform.TransformDirection(new Vector3(0f, 0f, speed));
+            body.angularVelocity = new Vector3(0f, radius > 0f ? MathF.Abs(speed) / radius : 0f, 0f);
+            rig.Frames(1);
+            most = MathF.Max(most, MathF.Abs(Rotations.DeltaAngle(Heading(truck.transform), Heading(rig.Rig.transform))));
+        }
+        return most;
+    }
+
     [Theory]
     // Forward speed (m/s), field of view, heading follow rate.
     [InlineData(0f, 50f, 0f)]
-    [InlineData(10f, 54f, 2.25f)]
+    [InlineData(1f, 50.4f, 1.5f)]
+    [InlineData(10f, 54f, 3f)]
     [InlineData(25f, 60f, 3f)]
     [InlineData(50f, 70f, 3f)]
     [InlineData(80f, 70f, 3f)]
@@ -122,6 +139,24 @@ public sealed class ChaseCameraTests
         Drive(rig, new Vector3(0f, 0f, speed), 0.5f);
         float lag = MathF.Abs(Rotations.DeltaAngle(Heading(rig.Rig.transform), 90f));
         Assert.InRange(lag, least - 0.01f, most);
+    }
+
+    [Theory]
+    // Speed along the truck (m/s; below 0 reversing), turn radius (m; 0 straight), seconds of it. A keyboard
+    // driver steers by the picture: a view lagging more than this behind the truck's heading, or still swinging
+    // after the turn, makes the driver steer on and overshoot.
+    [InlineData(10f, 0f, 4f)]
+    [InlineData(3f, 10f, 6f)]
+    [InlineData(8f, 15f, 4f)]
+    [InlineData(-2.5f, 10f, 6f)]
+    public void Through_a_turn_the_camera_keeps_close_behind_the_truck_and_is_straight_behind_it_within_a_second_after(float speed, float radius, float seconds)
+    {
+        using var rig = new CameraRig();
+        float inTurn = DriveRound(rig, speed, radius, seconds);
+        DriveRound(rig, speed, 0f, 1f - CameraRig.Frame);
+        float after = DriveRound(rig, speed, 0f, CameraRig.Frame);
+        Assert.True(inTurn < 12f, $"the camera strayed {inTurn:F1} degrees from behind the truck in the turn");
+        Assert.True(after < 2f, $"a second after the turn the camera is still {after:F1} degrees off");
     }
 
     [Theory]
