@@ -14,6 +14,8 @@ public static class CacheFile
 {
     private static ReadOnlySpan<byte> Magic => "LTCACHE1"u8;
     private const int HashBytes = 32;
+    /// <summary>Far more than any cache file the game keeps (the landscape's is 2 MB); a larger one is damaged and is not read.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>What became of a load: the value, where it came from, and the background save (done already on a hit).</summary>
     public readonly record struct Loaded<T>(T Value, bool FromFile, Task Saved);
@@ -41,7 +43,14 @@ public static class CacheFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                DebugLog.LogWarning($"Cache {path} is damaged (it holds {stream.Length} bytes); making it anew");
+                return null;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

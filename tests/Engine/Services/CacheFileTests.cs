@@ -86,6 +86,20 @@ public sealed class CacheFileTests : IDisposable
         { "intact but holding what the reader cannot use", _ => CacheFile.Wrap("seed 1, generator a", []) },
     };
 
+    [Fact]
+    public void A_file_far_larger_than_any_cache_is_not_read_but_made_anew_with_one_warning()
+    {
+        Load("seed 1, generator a");
+        // A sparse file: the size is there without the bytes being written.
+        using (var stream = new FileStream(PathOf, FileMode.Open, FileAccess.Write)) stream.SetLength(CacheFile.MaxFileBytes + 1);
+
+        var rebuilt = Load("seed 1, generator a", made: "made again");
+
+        Assert.Equal(("made again", false), (rebuilt.Value, rebuilt.FromFile));
+        Assert.Contains(PathOf, Assert.Single(Warnings));
+        Assert.True(new FileInfo(PathOf).Length < 1024);
+    }
+
     private static byte[] Flip(byte[] b, int at)
     {
         var copy = (byte[])b.Clone();
