@@ -138,6 +138,25 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void Going_on_from_a_won_job_shows_the_next_job_s_page_before_it_starts()
+    {
+        scene.Data.levelSettings[1].tutorial = "Load three logs with the crane.";
+        scene.DriveOffToLevel(1);
+        scene.Run(0.6f);
+        scene.Click("Next Button");
+        scene.Master.ChangeGameState(GameState.Win);
+        scene.Frames(2);
+        scene.Click("Next Level Button");
+        scene.Run(0.6f);
+        Assert.Equal(GameState.LevelTutorial, scene.State);
+        Assert.True(scene.Ui.tutorCanvas!.gameObject.activeInHierarchy);
+        Assert.Equal("Load three logs with the crane.", scene.Ui.tutorCanvas.textField!.text);
+        scene.Click("Next Button");
+        scene.Frames(2);
+        Assert.Equal(GameState.Play, scene.State);
+    }
+
+    [Fact]
     public void Resuming_from_pause_brings_back_the_HUD_with_the_game_camera()
     {
         scene.Master.ChangeGameState(GameState.StartLevel);

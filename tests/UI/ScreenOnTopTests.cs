@@ -2,6 +2,7 @@ using Assets.Content.Scenes;
 using Assets.Messaging;
 using Assets.Monetisation;
 using Assets.Source.DataControl.GameData;
+using Assets.UI;
 using Engine;
 using Engine.Ads;
 using static Assets.Source.Masters.GameMaster;
@@ -116,11 +117,28 @@ public sealed class ScreenOnTopTests : IDisposable
         Assert.False(PauseScreen.activeInHierarchy);
         Assert.True(scene.Ui.tutorCanvas!.gameObject.activeInHierarchy);
 
+        scene.Run(FreshPageKeyGuard.Seconds);
         scene.Tap(KeyCode.Return);
         scene.Run(3f);
         Assert.Equal(GameState.Play, scene.State);
         Assert.True(scene.Master.playerCarGO!.activeInHierarchy);
         Assert.Same(scene.Level.CheckPoints[0].transform, scene.Master.target);
+    }
+
+    [Fact]
+    public void Enter_pressed_as_the_level_page_comes_up_leaves_it_to_be_read_and_turns_it_a_moment_later()
+    {
+        scene.Master.ChangeGameState(GameState.LevelTutorial);
+        scene.Frames(1);
+        scene.Tap(KeyCode.Return);
+        scene.Frames(2);
+        Assert.Equal(GameState.LevelTutorial, scene.State);
+        Assert.True(scene.Ui.tutorCanvas!.gameObject.activeInHierarchy);
+
+        scene.Run(FreshPageKeyGuard.Seconds);
+        scene.Tap(KeyCode.Return);
+        scene.Frames(2);
+        Assert.NotEqual(GameState.LevelTutorial, scene.State);
     }
 
     [Fact]
@@ -223,7 +241,8 @@ public sealed class ScreenOnTopTests : IDisposable
                 scene.DriveOffToLevel(1);
                 scene.Frames(1);
                 CloseAdvertWithEnter();
-                scene.Run(0.6f);
+                // The page's key wakes a moment after the page comes up.
+                scene.Run(0.6f + FreshPageKeyGuard.Seconds);
                 return scene.Ui.tutorCanvas!.gameObject;
         }
         StartLevel();

@@ -15,7 +15,7 @@ public static class LevelTable
         Route(start: 2, finish: 1, bonus: 500, checkPoints: new[] { 2, 1 },
             text: "Your first haul. Follow the highway west from the depot to the log yard. The arrow at the top of the screen points to the next gate; take your time."),
         Logs(start: 1, logs: 3, bonus: 700,
-            text: "Loading practice. Open the crane panel: A / D turn the crane, W / S lift and lower the boom, R / F reach the arm out and in, Q / E turn the grab, Space shuts it and Shift opens it. Lower the open grab onto a log of a stack, shut it, lift the log over the bed and open the grab. Three logs and you are done."),
+            text: "Loading practice. Open the crane panel: A / D turn the crane, W / S lift and lower the boom, R / F reach the arm out and in, Q / E turn the grab, Space shuts it and Shift opens it. Lower the open grab onto a log (the orange disc marks what lies under it), shut it, lift the log over the stakes and open the grab. Three logs and you are done."),
         Route(start: 1, finish: 6, bonus: 900, checkPoints: new[] { 12 }, cargo: CargoType.LOGS,
             text: "A short run to the quarry with a full load. Logs that fall off the bed end the run, so ease off before the bends."),
         Route(start: 7, finish: 2, bonus: 1000, checkPoints: new[] { 1, 2 }, timeLimit: 150,

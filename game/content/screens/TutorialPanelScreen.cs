@@ -18,7 +18,8 @@ internal static class TutorialPanelScreen
         var c = card.transform;
         Ui.Label(c, "Title", "BEFORE YOU GO", UiStyle.Heading, Ui.Top, new Vector2(0f, -45f), new Vector2(700f, 50f), color: UiStyle.Accent);
         tutorial.textField = Ui.Label(c, "Message", "", UiStyle.Body + 2f, Ui.Centre, new Vector2(0f, 20f), new Vector2(720f, 240f));
-        Ui.Button(c, "Next Button", "OK", Ui.Bottom, new Vector2(0f, 55f), new Vector2(280f, 72f), UiStyle.Accent, ui.CloseTutorial, KeyCode.Return, UiStyle.Heading);
+        var ok = Ui.Button(c, "Next Button", "OK", Ui.Bottom, new Vector2(0f, 55f), new Vector2(280f, 72f), UiStyle.Accent, ui.CloseTutorial, KeyCode.Return, UiStyle.Heading);
+        ok.gameObject.AddComponent<FreshPageKeyGuard>();
         return tutorial;
     }
 }
