@@ -48,6 +48,10 @@ public sealed class ChaseCamera : Behaviour
     private float level;
     private bool levelTaken;
     private Vector3 lastTruckAt;
+    // A truck reversing flat out hovers about the brisk speed; turning back behind it each time it dipped under
+    // would leave the view swinging to and fro beside it, so once round in front the view stays there until the
+    // truck stops going backwards.
+    private bool facingBack;
 
     protected override void OnEnable() => levelTaken = false;
 
@@ -78,7 +82,8 @@ public sealed class ChaseCamera : Behaviour
         float dt = Time.deltaTime;
 
         if (useSmoothRotation) rotationDamping = Lerp(0f, MaxTurnRate, s / FullTurnSpeed);
-        if (w.Z < -ReverseSwingSpeed) wantedHeading += 180f;
+        facingBack = w.Z < -ReverseSwingSpeed || (facingBack && w.Z < 0f);
+        if (facingBack) wantedHeading += 180f;
         float heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
         if (!levelTaken) (level, levelTaken) = (transform.position.Y, true);
         level = Lerp(level, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);

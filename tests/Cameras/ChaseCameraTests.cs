@@ -173,6 +173,25 @@ public sealed class ChaseCameraTests
         Assert.Equal(inFront ? 180f : 0f, Rotations.Repeat360(Heading(rig.Rig.transform) + 0.5f) - 0.5f, 0);
     }
 
+    [Fact]
+    public void Once_round_in_front_the_camera_stays_there_while_the_truck_reverses_about_the_brisk_speed_and_goes_back_behind_when_it_drives_on()
+    {
+        using var rig = new CameraRig();
+        Drive(rig, new Vector3(0f, 0f, -4f), 3f);
+        float most = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            // A truck reversing flat out hovers about the speed that brings the camera round.
+            Drive(rig, new Vector3(0f, 0f, i % 2 == 0 ? -3f : -3.6f), 0.4f);
+            most = MathF.Max(most, MathF.Abs(Rotations.DeltaAngle(180f, Heading(rig.Rig.transform))));
+        }
+        Assert.True(most < 5f, $"the camera swung {most:F1} degrees away from in front of the truck");
+
+        Drive(rig, Vector3.Zero, 1f);
+        Drive(rig, new Vector3(0f, 0f, 4f), 3f);
+        Assert.Equal(0f, Rotations.DeltaAngle(0f, Heading(rig.Rig.transform)), 0);
+    }
+
     [Theory]
     // Sideways speed in the truck's axes (m/s), the camera's roll once settled.
     [InlineData(30f, -10f)]
