@@ -22,8 +22,14 @@ public static class WorldPlacement
     public static RoadPose Snap(Landscape land, Vector2 at, Vector2 facing)
     {
         var (road, _, s) = land.NearestRoad(at);
-        var t = road!.Path.Tangent(s);
-        if (Vector2.Dot(t, facing - at) < 0f) t = -t;
+        return Along(road!, s, facing - at);
+    }
+
+    /// <summary>On <paramref name="road"/> at <paramref name="s"/>, facing the way along it nearer <paramref name="direction"/>.</summary>
+    public static RoadPose Along(RoadLine road, float s, Vector2 direction)
+    {
+        var t = road.Path.Tangent(s);
+        if (Vector2.Dot(t, direction) < 0f) t = -t;
         var rotation = Rotations.FromEuler(0f, MathF.Atan2(t.X, t.Y) * Rotations.Rad2Deg, 0f);
         return new RoadPose(road.PointAt(s), rotation, road, s);
     }

@@ -27,7 +27,15 @@ public sealed class StartHeading(Landscape land) : IAttemptSetup
         t.rotation = Heading(land, t.position, ahead);
     }
 
-    /// <summary>Along the road nearest <paramref name="at"/>, pointing the way that leads towards <paramref name="towards"/>.</summary>
-    public static Quaternion Heading(Landscape land, Vector3 at, Vector3 towards) =>
-        WorldPlacement.Snap(land, new Vector2(at.X, at.Z), new Vector2(towards.X, towards.Z)).Rotation;
+    /// <summary>
+    /// Along the road the way takes, pointing towards <paramref name="towards"/>, a point a little way along it.
+    /// Where roads meet at the start, the one nearest the truck may be another than the one the way takes.
+    /// </summary>
+    public static Quaternion Heading(Landscape land, Vector3 at, Vector3 towards)
+    {
+        var from = new Vector2(at.X, at.Z);
+        var ahead = new Vector2(towards.X, towards.Z);
+        var road = land.NearestRoad(ahead).road!;
+        return WorldPlacement.Along(road, road.Path.Nearest(from).s, ahead - from).Rotation;
+    }
 }
