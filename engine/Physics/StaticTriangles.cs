@@ -150,12 +150,18 @@ internal sealed class StaticTriangles
         float nextZ = NextBoundary(direction.Z, minZ, z, stepZ, origin.Z);
         float deltaX = direction.X != 0f ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
         float deltaZ = direction.Z != 0f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        var cellEnter = enter;
         while (true)
         {
             var cell = x * rows + z;
+            var leave = MathF.Min(nextX, nextZ);
+            // A long thin triangle (a road's) lies in many cells: only those whose box meets the ray's stretch
+            // through this cell are worth the full test, and a hit beyond the stretch is found in its own cell.
+            var stretch = Stretch(origin, direction, cellEnter, MathF.Min(leave, exit));
             for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
             {
                 var t = cellTriangles[k];
+                if (JBoundingBox.Disjoint(stretch, TriangleBox(t))) continue;
                 if (Triangle(t).RayIntersect(origin, direction, JTriangle.CullMode.BackFacing, out var n, out var l) && l >= 0f && l < lambda)
                 {
                     lambda = l;
@@ -163,7 +169,7 @@ internal sealed class StaticTriangles
                     triangle = t;
                 }
             }
-            var leave = MathF.Min(nextX, nextZ);
+            cellEnter = leave;
             // A hit no farther than where the ray leaves this cell cannot be beaten by a later cell.
             if (lambda <= leave || leave > exit) break;
             if (nextX < nextZ)
@@ -180,6 +186,15 @@ internal sealed class StaticTriangles
             }
         }
         return triangle >= 0;
+    }
+
+    /// <summary>The box round the ray from distance a to b along it, grown as the mesh's box is for rounding.</summary>
+    private static JBoundingBox Stretch(in JVector origin, in JVector direction, float a, float b)
+    {
+        var from = origin + direction * a;
+        var to = origin + direction * b;
+        var grow = new JVector(1e-3f);
+        return new JBoundingBox(JVector.Min(from, to) - grow, JVector.Max(from, to) + grow);
     }
 
     private float NextBoundary(float d, float min, int cell, int step, float origin)

@@ -127,14 +127,31 @@ public class MeshColliderTests
     public void Ray_casts_on_a_static_mesh_find_the_nearest_front_face_that_a_walk_over_every_triangle_finds()
     {
         using var scene = new PhysicsScene();
-        var ground = BumpyGround();
+        RaysAgreeWithEveryTriangle(BumpyGround(), r => new Vector3(r.NextSingle() * 70f - 30f, r.NextSingle() * 14f - 4f, r.NextSingle() * 70f - 38f), 300, 2700);
+    }
+
+    /// <summary>A road's long thin triangles lie in many cells of the mesh's grid: a ray must still meet the nearest.</summary>
+    [Fact]
+    public void Ray_casts_on_a_winding_strip_of_long_thin_triangles_find_the_nearest_front_face()
+    {
+        using var scene = new PhysicsScene();
+        RaysAgreeWithEveryTriangle(WindingRoad(), r =>
+        {
+            var angle = r.NextSingle() * MathF.PI;
+            var across = r.NextSingle() * 14f - 7f;
+            return new Vector3((25f + across) * MathF.Cos(angle), r.NextSingle() * 8f - 1f, (25f + across) * MathF.Sin(angle));
+        }, 500, 2900);
+    }
+
+    private static void RaysAgreeWithEveryTriangle(GameObject ground, Func<Random, Vector3> origins, int fewestHits, int mostHits)
+    {
         var mesh = ground.GetComponent<MeshCollider>()!.sharedMesh!;
         var toWorld = ground.transform.localToWorldMatrix;
         var random = new Random(11);
         int hits = 0;
         for (int i = 0; i < 3000; i++)
         {
-            var origin = new Vector3(random.NextSingle() * 70f - 30f, random.NextSingle() * 14f - 4f, random.NextSingle() * 70f - 38f);
+            var origin = origins(random);
             // Straight down, steep, shallow and nearly level rays, and some from below.
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() * 2f - 1f, -MathF.Pow(random.NextSingle(), 3f) * 4f + 0.3f, random.NextSingle() * 2f - 1f));
             if (i % 5 == 0) direction = -Vector3.UnitY;
@@ -149,7 +166,37 @@ public class MeshColliderTests
             var all = global::Engine.Physics.RaycastAll(origin, direction, 200f);
             Assert.Equal(hit.distance, Assert.Single(all).distance, 1e-4f);
         }
-        Assert.InRange(hits, 300, 2700);
+        Assert.InRange(hits, fewestHits, mostHits);
+    }
+
+    /// <summary>Half a ring of road, 8 m wide in 6 m sections rising and falling: every triangle is long and thin.</summary>
+    private static GameObject WindingRoad()
+    {
+        const int sections = 13;
+        var vertices = new List<Vector3>();
+        for (int i = 0; i <= sections; i++)
+        {
+            var angle = i * MathF.PI / sections;
+            var y = 1.2f * MathF.Sin(3f * angle);
+            vertices.Add(new Vector3(21f * MathF.Cos(angle), y, 21f * MathF.Sin(angle)));
+            vertices.Add(new Vector3(29f * MathF.Cos(angle), y + 0.3f, 29f * MathF.Sin(angle)));
+        }
+        var triangles = new List<int>();
+        void FrontUp(int a, int b, int c)
+        {
+            // The engine's winding: the front is (c − a) × (b − a).
+            if (Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]).Y > 0f) triangles.AddRange(new[] { a, b, c });
+            else triangles.AddRange(new[] { a, c, b });
+        }
+        for (int i = 0; i < sections; i++)
+        {
+            int a = 2 * i, b = a + 1, c = a + 2, d = a + 3;
+            FrontUp(a, d, c);
+            FrontUp(a, b, d);
+        }
+        var go = new GameObject("Road");
+        go.AddComponent<MeshCollider>().sharedMesh = new Mesh { vertices = vertices.ToArray(), triangles = triangles.ToArray() };
+        return go;
     }
 
     [Fact]
