@@ -134,6 +134,10 @@ internal sealed class PhysicsHost
     {
         foreach (var proxy in staticMeshes)
         {
+            // As Jitter2 does for a shape taken off a body: the triangles' contacts go with them, or whatever
+            // rested on the mesh would go on resting on where it was.
+            foreach (var arbiter in body.Contacts.ToArray())
+                if (proxy.Owns(arbiter.Handle.Data.Key.Key1) || proxy.Owns(arbiter.Handle.Data.Key.Key2)) body.World.Remove(arbiter);
             body.World.DynamicTree.RemoveProxy(proxy);
             ((MeshCollider)proxy.Owner).staticMesh = null;
         }

@@ -269,4 +269,24 @@ public class MeshColliderTests
         Assert.Equal("enter, stay, exit", log.Sequence("Hump"));
         Assert.Equal(4f, rb.velocity.Z, 3);
     }
+
+    [Fact]
+    public void A_box_resting_on_a_static_mesh_falls_when_the_mesh_is_switched_off()
+    {
+        using var scene = new PhysicsScene();
+        var yard = new GameObject("Yard");
+        var ground = yard.AddComponent<MeshCollider>();
+        ground.sharedMesh = PhysicsScene.Grid(20f, 10);
+        // A second collider keeps the object's static body, so it is rebuilt rather than removed.
+        var post = yard.AddComponent<BoxCollider>();
+        post.center = new Vector3(30f, 0.5f, 0f);
+        var box = scene.DynamicBox("Box", new Vector3(0f, 0.6f, 0f), Vector3.One, 10f);
+        scene.Run(0.5f);
+        Assert.InRange(box.position.Y, 0.45f, 0.55f);
+
+        ground.enabled = false;
+        scene.Run(1f);
+
+        Assert.True(box.position.Y < -1f, $"still at {box.position.Y}");
+    }
 }
