@@ -46,14 +46,14 @@ public sealed class ChaseCamera : Behaviour
     private float tiltAngle;
     // The height the view follows at; kept apart from the camera's own, which a pull-in moves.
     private float level;
-    private bool levelTaken;
+    private bool startBehind;
     private Vector3 lastTruckAt;
     // A truck reversing flat out hovers about the brisk speed; turning back behind it each time it dipped under
     // would leave the view swinging to and fro beside it, so once round in front the view stays there until the
     // truck stops going backwards.
     private bool facingBack;
 
-    protected override void OnEnable() => levelTaken = false;
+    protected override void OnEnable() => startBehind = true;
 
     protected override void Start()
     {
@@ -84,15 +84,21 @@ public sealed class ChaseCamera : Behaviour
         if (useSmoothRotation) rotationDamping = Lerp(0f, MaxTurnRate, s / FullTurnSpeed);
         facingBack = w.Z < -ReverseSwingSpeed || (facingBack && w.Z < 0f);
         if (facingBack) wantedHeading += 180f;
-        float heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
-        if (!levelTaken) (level, levelTaken) = (transform.position.Y, true);
-        level = Lerp(level, wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed), heightDamping * dt);
-        // A truck put down somewhere new stands still, and a view that follows by speed would stay wherever it
-        // hung, beside or in front of it: the view starts again behind it.
-        if (Vector3.Distance(playerCar.position, lastTruckAt) > JumpDistance)
+        float settledLevel = wantedHeight + Lerp(-AtRestDrop, 0f, s / FullHeightSpeed);
+        float heading;
+        // A view that follows by speed would stay wherever the camera hung, beside or in front of a standing
+        // truck: where another view (the crane's, the trackside post's) left it, or where the truck was before it
+        // was put down somewhere new (a start, a rescue). The view starts again behind it.
+        if (startBehind || Vector3.Distance(playerCar.position, lastTruckAt) > JumpDistance)
         {
             heading = wantedHeading;
-            level = wantedHeight - AtRestDrop;
+            level = settledLevel;
+            startBehind = false;
+        }
+        else
+        {
+            heading = Rotations.LerpAngle(transform.eulerAngles.Y, wantedHeading, rotationDamping * dt);
+            level = Lerp(level, settledLevel, heightDamping * dt);
         }
         lastTruckAt = playerCar.position;
 

@@ -89,6 +89,30 @@ public sealed class ChaseCameraTests
     }
 
     [Theory]
+    // The view the chase view takes over from, at a standing truck: the crane view over the cab looking back at
+    // the bed, or the trackside post ahead of the truck.
+    [InlineData("crane")]
+    [InlineData("trackside")]
+    public void Back_from_a_view_that_looks_at_the_truck_from_ahead_the_chase_view_starts_behind_it(string view)
+    {
+        using var rig = new CameraRig();
+        var truck = rig.Trucks[0].transform;
+        var crane = new GameObject("Crane", truck).transform;
+        crane.localPosition = new Vector3(0f, 4f, 1f);
+        crane.localRotation = Rotations.FromEuler(30f, 180f, 0f);
+        rig.Views.CraneCamTransform = [crane, crane];
+        if (view == "crane") rig.Views.CraneView();
+        else Assert.Equal(4, rig.Steps(2)[^1]);
+        Drive(rig, Vector3.Zero, 1f);
+        rig.Views.DefaultCamera();
+        Drive(rig, Vector3.Zero, 1f);
+
+        var behind = truck.position - truck.forward * rig.Chase.distance;
+        var camera = rig.Rig.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(behind.X, behind.Z), new Vector2(camera.X, camera.Z)) < 0.05f, $"the camera hangs at {camera}, not behind the truck");
+    }
+
+    [Theory]
     // What stands behind the truck, between it and where the camera would hang: nothing, a trunk of the static
     // world, a tree crown overhead (no collider), a crown off to the side, or a load that moves (a body), which
     // never blocks the view.
