@@ -22,9 +22,10 @@ public sealed class CraneGrab : Behaviour
     /// <summary>
     /// A held load weighs this share of its mass on what it bumps into: a real grab hangs free on its link and
     /// swings aside when its load meets something, so a load carried stiffly at full weight shoved loaded logs
-    /// off the bed and sent logs lying on the ground flying.
+    /// off the bed and sent logs lying on the ground flying. At a fifth, a log of a stack's bottom row was pinned
+    /// by the logs on it however hard it was lifted.
     /// </summary>
-    public const float HeldMassShare = 0.2f;
+    public const float HeldMassShare = 0.35f;
 
     public Manipulator? crane;
 

@@ -13,14 +13,15 @@ public static class HeldLoadDrive
     public const float CatchUpSpeed = 2f;
     /// <summary>
     /// Hardest it speeds up or slows across, m/s². At the light weight a load has in the jaws that pushes with about
-    /// a sixth of what friction takes to slide a log resting on logs or on the bed.
+    /// a third of what friction takes to slide a log resting on logs or on the bed.
     /// </summary>
     public const float Acceleration = 5f;
     /// <summary>
-    /// The same up and down, m/s²: more than its weight, so it comes up off what it lay on at once; pressing down
-    /// on a load shoves it into what bears it, not away.
+    /// The same up and down, m/s²: at a load's light weight in the jaws, enough to lift a log out from under
+    /// another lying on it; with 15 a log taken from a stack's bottom row stayed put and slipped out. Pressing
+    /// down on a load shoves it into what bears it, not away.
     /// </summary>
-    public const float LiftAcceleration = 15f;
+    public const float LiftAcceleration = 60f;
     /// <summary>Seconds in which the last small gap closes.</summary>
     private const float Settle = 0.08f;
 

@@ -49,6 +49,38 @@ public class CraneGrabTests
     }
 
     [Fact]
+    public void A_log_taken_from_the_bottom_row_of_a_stack_comes_up_with_the_jaws()
+    {
+        using var rig = new CraneRig();
+        DebugLog.ToConsole = false;
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        // Three, two and one logs along the truck between two beams, as the loading bay stacks them.
+        const float r = LoadBuilder.LogRadius, spacing = r * 2.1f;
+        var logs = new List<Rigidbody>();
+        for (int row = 0, count = 3; count > 0; row++, count--)
+            for (int k = 0; k < count; k++)
+                logs.Add(LoadBuilder.Log(null, $"Log {row} {k}", new Vector3(5f + (k - (count - 1) / 2f) * spacing, -0.7f + r + row * r * 1.8f + 0.02f, -1.5f),
+                    Quaternion.Identity).GetComponent<Rigidbody>()!);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var beam = new GameObject("Chock");
+            beam.transform.position = new Vector3(5f + side * (spacing + r + 0.11f), -0.7f + 0.125f, -1.5f);
+            beam.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.25f, 4f);
+        }
+        rig.Run(1.5f);
+        var log = logs[0];
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Same(log, rig.Grip.Held);
+        var lying = log.position.Y;
+        Assert.True(op.Reach(op.Grip.position + new Vector3(0f, 1.5f, 0f)));
+        rig.Run(0.5f);
+        Assert.Same(log, rig.Grip.Held);
+        Assert.True(log.position.Y > lying + 1f, $"the log stayed at {log.position.Y - lying:F2} m over where it lay");
+    }
+
+    [Fact]
     public void A_held_log_swung_into_a_resting_one_nudges_it_and_does_not_throw_it()
     {
         var (rig, op, log) = LogBeside();
