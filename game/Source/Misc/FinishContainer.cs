@@ -12,6 +12,8 @@ namespace Assets.Source.Misc;
 public sealed class FinishContainer : Behaviour
 {
     public GameObject? arrow;
+    /// <summary>The outline of the finish zone on the ground, shown and hidden with the arrow; a spawn point may have none.</summary>
+    public GameObject? zone;
     public float movementDistance = 0.3f;
     public Vector3 defPos = new(0f, 0.2f, 0f);
     private float multiplier = 1f;
@@ -23,7 +25,12 @@ public sealed class FinishContainer : Behaviour
         arrow = transform.Find("ArrowGO")!.gameObject;
         arrow.SetActive(true);
         defPos = arrow.transform.position;
+        zone = transform.Find("ZoneGO")?.gameObject;
+        zone?.SetActive(true);
     }
+
+    // The next start removes the finish (after hiding its arrow); its outline goes with it.
+    protected override void OnDestroy() => zone?.SetActive(false);
 
     protected override void Update()
     {
@@ -48,6 +55,7 @@ public sealed class FinishContainer : Behaviour
         if (other.CompareTag("Player") && playing && data.gameMode == DataContainer.GameModes.CAREER)
         {
             arrow!.SetActive(false);
+            zone?.SetActive(false);
             master.ChangeGameState(GameMaster.GameState.Win);
         }
         // Read the state again: a win just above has already left Play.

@@ -6,8 +6,9 @@ using Engine;
 namespace Assets.Content.Forest;
 
 /// <summary>
-/// Builds the numbered spawn points (trigger and hidden "ArrowGO" marker), the numbered checkpoint gates, the
-/// rescue points and the snow zones, all as trigger volumes set across the roads.
+/// Builds the numbered spawn points (the finish zone's trigger, the hidden "ArrowGO" marker and the zone's hidden
+/// outline on the ground), the numbered checkpoint gates, the rescue points and the snow zones, all as trigger
+/// volumes set across the roads.
 /// </summary>
 public static class MarkerBuilder
 {
@@ -28,11 +29,14 @@ public static class MarkerBuilder
             var trigger = point.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
             trigger.center = new Vector3(0f, 2f, 0f);
-            trigger.size = new Vector3(pose.Road.Plan.Width + 4f, 5f, 14f);
+            trigger.size = new Vector3(2f * FinishZone.HalfSize, 5f, 2f * FinishZone.HalfSize);
             var marker = new GameObject("ArrowGO", point.transform);
             marker.transform.localPosition = new Vector3(0f, 7f, 0f);
             MeshTools.Show(marker.transform, "Arrow", arrow);
             marker.SetActive(false);
+            var zone = new GameObject(FinishZone.MarkingName, point.transform);
+            MeshTools.Show(zone.transform, "Outline", FinishZone.Marking(land, pose));
+            zone.SetActive(false);
             return point.transform;
         }).ToArray();
     }
