@@ -104,9 +104,11 @@ public sealed class Manipulator : Behaviour
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         if (unit2Scroll is { pressed: true })
         {
+            var wristHeight = unit3!.position.Y;
             // Past the vertical the joint reads back turned half round, so its range and the slider's sense flip.
             if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, Steady(armSensitivity));
             else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, Steady(armSensitivity), true);
+            if (unit1Scroll is not { pressed: true }) KeepWristHeight(wristHeight);
         }
         if (unit4Scroll is { pressed: true })
         {
@@ -142,6 +144,28 @@ public sealed class Manipulator : Behaviour
         world = unit3.eulerAngles;
         if (world.Z != unit3rotZ) unit3.eulerAngles = new Vector3(world.X, world.Y, unit3rotZ);
     }
+
+    /// <summary>
+    /// The arm alone reaches the grab out or in at its height: the boom follows it as far as its range lets it.
+    /// Folding a knuckle boom's arm also lowers the grab, so reaching for a log beside the truck took the boom
+    /// and the arm against each other in turn.
+    /// </summary>
+    private void KeepWristHeight(float height)
+    {
+        var shoulder = unit1!.position;
+        var heading = rotTransform!.forward;
+        var reach = (unit3!.position.X - shoulder.X) * heading.X + (unit3.position.Z - shoulder.Z) * heading.Z;
+        // Close over the post the boom would have to swing far for a little height; it leaves the grab be.
+        if (MathF.Abs(reach) < MinimumFollowReach) return;
+        var local = unit1.localEulerAngles;
+        // Raising the boom is a negative pitch; a grab out along the heading rises by the reach per radian.
+        var pitch = Signed(local.X) - (height - unit3.position.Y) / reach * Rotations.Rad2Deg;
+        pitch = Math.Clamp(pitch, Signed(unit1def) - 69.7f, Signed(unit1def) + BoomDrop);
+        unit1.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
+    }
+
+    /// <summary>Metres out from the boom's hinge within which the boom does not follow the arm.</summary>
+    private const float MinimumFollowReach = 1f;
 
     /// <summary>How far a joint moves in one frame from its pitch towards its limit.</summary>
     private delegate float Step(float pitch, float limit);

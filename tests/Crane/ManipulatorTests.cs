@@ -87,8 +87,8 @@ public class ManipulatorTests
             using var rig = new CraneRig();
             if (lifted)
             {
-                rig.Hold(rig.Boom, 0f, 2.5f);
-                rig.Hold(rig.Arm, 1f, 4f);
+                rig.Hold(rig.Arm, 1f, 3f);
+                rig.Hold(rig.Boom, 0f, 1.5f);
             }
             var (scroll, joint) = Pick(rig, slider);
             var (pitch, grip) = (TruePitch(joint), rig.Grip.transform.position);
@@ -102,6 +102,25 @@ public class ManipulatorTests
         // Within a frame's move: the slider is read a frame after it is pressed or let go.
         Assert.Equal(parked, lifted, 0.35f);
         Assert.True(MathF.Max(parkedTravel, liftedTravel) < 0.4f, $"a tap moved the grip {parkedTravel:F2} / {liftedTravel:F2} m");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_arm_alone_reaches_the_grab_out_or_in_at_its_height(float end)
+    {
+        using var rig = new CraneRig();
+        rig.Hold(rig.Boom, 0f, 1.5f);
+        CraneRig.Set(rig.Arm, 1f);
+        rig.Run(3.5f);
+        CraneRig.Set(rig.Arm, null);
+        rig.Run(0.1f);
+        var post = rig.Crane.unit1!.position;
+        float Reach() => new Vector2(rig.Grip.transform.position.X - post.X, rig.Grip.transform.position.Z - post.Z).Length();
+        var (height, reach) = (rig.Grip.transform.position.Y, Reach());
+        rig.Hold(rig.Arm, end, 1f);
+        Assert.True(MathF.Abs(rig.Grip.transform.position.Y - height) < 0.05f, $"the grab went from {height:F2} to {rig.Grip.transform.position.Y:F2} m high");
+        Assert.True(MathF.Abs(Reach() - reach) > 0.3f, $"the grab reached {reach:F2} then {Reach():F2} m");
     }
 
     [Fact]
