@@ -86,6 +86,7 @@ public sealed class ControlRoutingTests : IDisposable
         var (start, heading) = (truck.transform.position, truck.transform.rotation);
 
         var wrong = new List<string>();
+        var boomHeld = false;
         foreach (var (input, driving, working) in Routes)
             foreach (var craneUp in new[] { false, true })
             {
@@ -98,10 +99,13 @@ public sealed class ControlRoutingTests : IDisposable
                 input.Down();
                 // Pedals work while held, buttons when let go: whatever worked at any moment counts.
                 var moved = new HashSet<Control>();
+                boomHeld = false;
                 Watch(moved, 0.5f);
                 input.Up();
                 Watch(moved, 0.1f);
                 moved.UnionWith(CraneMoved(before, CranePose(crane)));
+                // The boom follows the arm to keep the grab's height: the arm's keys move it without working it.
+                if (moved.Contains(Control.Arm) && !boomHeld) moved.Remove(Control.Boom);
                 test.Run(0.3f);
                 if (craneUp) Toggle(KeyCode.X);
                 var expected = (craneUp ? working : driving).ToHashSet();
@@ -117,6 +121,7 @@ public sealed class ControlRoutingTests : IDisposable
             {
                 test.Frames(1);
                 moved.UnionWith(Working(master, controller, ui));
+                if (crane.unit1Scroll is { pressed: true }) boomHeld = true;
             }
         }
 
