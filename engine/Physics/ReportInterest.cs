@@ -3,20 +3,6 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>The trigger and collision reports a behaviour can hear.</summary>
-[Flags]
-internal enum Reports
-{
-    None = 0,
-    TriggerEnter = 1 << 0,
-    TriggerStay = 1 << 1,
-    TriggerExit = 1 << 2,
-    CollisionEnter = 1 << 3,
-    CollisionStay = 1 << 4,
-    CollisionExit = 1 << 5,
-    AnyCollision = CollisionEnter | CollisionStay | CollisionExit,
-}
-
 /// <summary>
 /// Which reports each kind of behaviour overrides, worked out once per type. A report nobody overrides is
 /// neither gathered nor sent: stay reports go out every step for every touching pair, and most behaviours
