@@ -97,9 +97,18 @@ public sealed class Manipulator : Behaviour
             rotTransform.localEulerAngles = new Vector3(0f, baseYaw, 0f);
         if (unit3 != null)
         {
-            if (TurnedYaw(HandAxis, unit3, t) is { } handYaw)
-                unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, handYaw, 0f);
-            if (Worked) HoldHandLevel();
+            var handYaw = TurnedYaw(HandAxis, unit3, t);
+            if (!Worked)
+            {
+                handTurn = null;
+                if (handYaw is { } yaw) unit3.localEulerAngles = new Vector3(unit3.localEulerAngles.X, yaw, 0f);
+            }
+            else
+            {
+                handTurn ??= Rotations.DeltaAngle(Heading(rotTransform!), Heading(unit3));
+                if (handYaw is { } yaw) handTurn += yaw - unit3.localEulerAngles.Y;
+                HoldHandLevel();
+            }
         }
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         if (unit2Scroll is { pressed: true })
@@ -136,14 +145,19 @@ public sealed class Manipulator : Behaviour
     /// </summary>
     public bool Worked => truckBody == null || truckBody.isKinematic;
 
+    /// <summary>
+    /// While the crane is worked, the hand's heading from the crane's own, degrees; taken up as the hand was left
+    /// when work starts. Read back from the hand tilted by the booms, its heading crept by a few degrees with every
+    /// move of a boom whenever the hand was turned across it, so a log lined up along the bed came down askew.
+    /// </summary>
+    private float? handTurn;
+
     // The hand hangs at one world attitude whatever the booms do; only its heading follows the crane.
-    private void HoldHandLevel()
-    {
-        var world = unit3!.eulerAngles;
-        if (world.X != unit3rotX) unit3.eulerAngles = new Vector3(unit3rotX, world.Y, world.Z);
-        world = unit3.eulerAngles;
-        if (world.Z != unit3rotZ) unit3.eulerAngles = new Vector3(world.X, world.Y, unit3rotZ);
-    }
+    private void HoldHandLevel() =>
+        unit3!.eulerAngles = new Vector3(unit3rotX, Heading(rotTransform!) + handTurn!.Value, unit3rotZ);
+
+    /// <summary>A node's heading, degrees, the way its forward points over the ground.</summary>
+    private static float Heading(Transform node) => MathF.Atan2(node.forward.X, node.forward.Z) * Rotations.Rad2Deg;
 
     /// <summary>
     /// The arm alone reaches the grab out or in at its height: the boom follows it as far as its range lets it.
@@ -206,6 +220,7 @@ public sealed class Manipulator : Behaviour
     private void CheckDefaults()
     {
         var hand = unit3!.eulerAngles;
+        handTurn = null;
         unit3rotZ = hand.Z;
         unit3rotX = hand.X;
         unit1def = unit1!.localEulerAngles.X;

@@ -136,6 +136,27 @@ public class ManipulatorTests
     }
 
     [Fact]
+    public void The_hand_turned_across_the_boom_keeps_its_heading_while_the_boom_and_the_arm_move()
+    {
+        using var rig = new CraneRig();
+        var hand = rig.Crane.unit3!.Find("Hand")!;
+        float Heading() => MathF.Atan2(hand.forward.X, hand.forward.Z) * Rotations.Rad2Deg;
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 1f);
+        VirtualInput.SetAxis(Manipulator.HandAxis, 1f);
+        rig.Run(1.5f);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 0f);
+        VirtualInput.SetAxis(Manipulator.HandAxis, 0f);
+        rig.Run(0.1f);
+        var heading = Heading();
+        // Read back from the tilted hand, the heading crept some 20 degrees over these moves.
+        foreach (var (scroll, end, seconds) in new[] { (rig.Boom, 0f, 1.5f), (rig.Arm, 1f, 6f), (rig.Boom, 1f, 3f), (rig.Arm, 0f, 6f) })
+        {
+            rig.Hold(scroll, end, seconds);
+            Assert.True(MathF.Abs(Rotations.DeltaAngle(heading, Heading())) < 0.5f, $"the hand turned from {heading:F1} to {Heading():F1} degrees");
+        }
+    }
+
+    [Fact]
     public void While_the_truck_drives_the_hand_rides_on_the_boom_as_it_was_left()
     {
         using var rig = new CraneRig();
