@@ -77,6 +77,9 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
     // The last state handled: the menus reached from a level are a save point, those reached from the start menu are not.
     private GameState shownState = GameState.StartMenu;
 
+    // A pause taken while the crane was worked resumes on the crane panel, with the truck still held for loading.
+    private bool pausedAtCrane;
+
     private void GameStateChanged(object val)
     {
         if (val is not GameState state) return;
@@ -94,9 +97,10 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
                 ShowScreen(ChangeModeMenu!);
                 break;
             case GameState.Play:
-                ShowScreen(UIGame!);
+                ShowScreen(from == GameState.Pause && pausedAtCrane ? UIGameCrane! : UIGame!);
                 break;
             case GameState.Pause:
+                pausedAtCrane = UIGameCrane?.activeSelf == true;
                 ShowScreen(pauseScreen!);
                 break;
             case GameState.Win:

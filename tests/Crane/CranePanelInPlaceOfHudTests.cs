@@ -53,11 +53,27 @@ public sealed class CranePanelInPlaceOfHudTests : IDisposable
         scene.Run(2f);
         Assert.Equal(left, scene.Master.timer);
 
-        // Resuming comes back to the game's own screen, the driving HUD, as from any pause.
+        // Resuming comes back to the crane work it left, the truck still held for loading.
         scene.Tap(KeyCode.Escape);
         Assert.Equal(GameState.Play, scene.State);
+        Assert.True(Panel.activeInHierarchy);
+        Assert.False(scene.Hud.hud.activeInHierarchy);
+        Assert.True(scene.Master.playerCarGO!.GetComponent<Rigidbody>()!.isKinematic);
         scene.Run(1f);
         Assert.True(scene.Master.timer < left);
+    }
+
+    [Fact]
+    public void A_pause_taken_while_driving_resumes_on_the_driving_hud_after_crane_work()
+    {
+        OpenCraneOnLogLevel(0f);
+        scene.Tap(KeyCode.X);
+        Assert.True(scene.Hud.hud.activeInHierarchy);
+        scene.Tap(KeyCode.Escape);
+        scene.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.Play, scene.State);
+        Assert.True(scene.Hud.hud.activeInHierarchy);
+        Assert.False(Panel.activeInHierarchy);
     }
 
     [Fact]
