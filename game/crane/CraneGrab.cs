@@ -6,7 +6,7 @@ namespace Assets.Crane;
 
 /// <summary>
 /// The grip between the crane's jaws. Shutting the jaws on a load inside it takes the load; a log slides in the
-/// jaws until they hold it by its middle. The load is carried as a body of its own, weightless and driven after
+/// jaws until they hold it by its middle, its axis through theirs. The load is carried as a body of its own, weightless and driven after
 /// the jaws with a capped push (<see cref="HeldLoadDrive"/>), until the jaws open and drop it where it hangs, or
 /// it is held back so far from them that it slips out.
 /// </summary>
@@ -108,18 +108,15 @@ public sealed class CraneGrab : Behaviour
         return best;
     }
 
-    // Held by an end, a log stuck out too far to lie on the bed; it slides along itself (its own z) through the
-    // jaws to its middle. Other loads are held where they were taken.
+    // Held by an end, a log stuck out too far to lie on the bed, and held where the grip's box first met it, it
+    // hung up to half a metre beside and below the jaws, on the stakes' line or under their tops when the grab was
+    // over the bed; the jaws close round it, so it slides to their middle, across and along. Other loads are held
+    // where they were taken.
     private void Take(Rigidbody load)
     {
         held = load;
         heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
-        heldPosition = transform.InverseTransformPoint(load.position);
-        if (load.GetComponent<Log>() != null)
-        {
-            var along = Vector3.Transform(Vector3.UnitZ, heldRotation);
-            heldPosition -= Vector3.Dot(heldPosition, along) * along;
-        }
+        heldPosition = load.GetComponent<Log>() != null ? Vector3.Zero : transform.InverseTransformPoint(load.position);
         slack = float.MaxValue;
         lastHoldPoint = HoldPoint;
         holdVelocity = Vector3.Zero;

@@ -20,17 +20,20 @@ public class CraneGrabTests
         return (rig, new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame)), log);
     }
 
+    // Along the log, and across and over it as far as the grip's box reaches: wherever the jaws met it.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(2.2f)]
-    [InlineData(-1.4f)]
-    public void Jaws_shut_on_a_log_anywhere_along_it_carry_it_by_its_middle_and_opening_them_drops_it(float along)
+    [InlineData(0f, 0f, 0.05f)]
+    [InlineData(2.2f, 0f, 0.05f)]
+    [InlineData(-1.4f, 0f, 0.05f)]
+    [InlineData(0.8f, 0.3f, 0.25f)]
+    [InlineData(-0.5f, -0.3f, 0.25f)]
+    public void Jaws_shut_on_a_log_anywhere_along_it_carry_it_by_its_middle_and_opening_them_drops_it(float along, float across, float over)
     {
         var (rig, op, log) = LogBeside();
         using var _ = rig;
         var lying = log.rotation;
         op.Jaws(shut: false);
-        Assert.True(op.Reach(log.position + log.transform.forward * along + new Vector3(0f, 0.05f, 0f)));
+        Assert.True(op.Reach(log.position + log.transform.forward * along + log.transform.right * across + new Vector3(0f, over, 0f)));
         op.Jaws(shut: true);
         Assert.Same(log, rig.Grip.Held);
 
@@ -38,6 +41,7 @@ public class CraneGrabTests
         rig.Run(1f);
         var grip = log.transform.InverseTransformPoint(op.Grip.position);
         Assert.True(MathF.Abs(grip.Z) < 0.15f, $"the jaws hold the log {grip.Z:F2} m from its middle");
+        Assert.True(new Vector2(grip.X, grip.Y).Length() < 0.1f, $"the log hangs {grip.X:F2} m beside and {grip.Y:F2} m under the jaws");
         Assert.True(Vector3.Distance(rig.Grip.HoldPoint, log.position) < 0.05f, "the log hangs behind the jaws");
         Assert.True(Rotations.Angle(lying, log.rotation) < 3f, $"the log turned {Rotations.Angle(lying, log.rotation):F1} degrees in the jaws");
 
