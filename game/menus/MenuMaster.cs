@@ -181,6 +181,8 @@ public sealed class MenuMaster : Behaviour, IMessaging, ISingleton
             panel.nextState = GameState.StartLevel;
             ShowScreen(panel.gameObject);
         }
+        // The HUD shows through the page: the last level's clock must not stand in for this one's.
+        UIMaster.instance!.HideClock();
         UIGame!.SetActive(true);
     }
 

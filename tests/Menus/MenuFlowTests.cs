@@ -157,6 +157,24 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_next_job_s_page_shows_no_clock_left_over_from_a_timed_job()
+    {
+        scene.Data.levelSettings[0].timeLimit = 150;
+        scene.Data.levelSettings[1].timeLimit = 0;
+        scene.DriveOffToLevel(1);
+        scene.Run(0.6f);
+        scene.Click("Next Button");
+        scene.Run(3f);
+        Assert.Contains(scene.Ui.timerTexts, t => t.gameObject.activeInHierarchy);
+        scene.Master.ChangeGameState(GameState.Win);
+        scene.Frames(2);
+        scene.Click("Next Level Button");
+        scene.Run(0.6f);
+        Assert.Equal(GameState.LevelTutorial, scene.State);
+        Assert.DoesNotContain(scene.Ui.timerTexts, t => t.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Resuming_from_pause_brings_back_the_HUD_with_the_game_camera()
     {
         scene.Master.ChangeGameState(GameState.StartLevel);

@@ -71,7 +71,9 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         var data = DataContainer.instance;
         if (game == null || data == null) return;
 
-        if (game.countTime && data.gameMode == DataContainer.GameModes.CAREER)
+        // countTime still holds the last level's rule while the next level's pages are up.
+        var onPage = game.gameState is GameState.LevelTutorial or GameState.GameTutorial;
+        if (game.countTime && !onPage && data.gameMode == DataContainer.GameModes.CAREER)
         {
             var clock = FormatTimer(game.timer);
             foreach (var text in timerTexts)
@@ -93,11 +95,17 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         return (s / 60).ToString("00") + ":" + (s % 60).ToString("00");
     }
 
+    /// <summary>Hides the level clock until a timed level's clock runs and shows it again.</summary>
+    public void HideClock()
+    {
+        foreach (var text in timerTexts) Holder(text).SetActive(false);
+    }
+
     /// <summary>Prepares the HUD for a career level and starts the 3-2-1 countdown.</summary>
     public void StartGame()
     {
         CraneUI?.SetActive(false);
-        foreach (var text in timerTexts) Holder(text).SetActive(false);
+        HideClock();
         Sound.StopPlaying();
         Sound.PLayLevelBG();
         ApplyControls();
