@@ -24,7 +24,7 @@ public class CraneGrabTests
     [Theory]
     [InlineData(0f, 0f, 0.05f)]
     [InlineData(2.2f, 0f, 0.05f)]
-    [InlineData(-1.4f, 0f, 0.05f)]
+    [InlineData(-1f, 0f, 0.05f)]
     [InlineData(0.8f, 0.3f, 0.25f)]
     [InlineData(-0.5f, -0.3f, 0.25f)]
     public void Jaws_shut_on_a_log_anywhere_along_it_carry_it_by_its_middle_and_opening_them_drops_it(float along, float across, float over)

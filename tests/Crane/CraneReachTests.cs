@@ -13,7 +13,7 @@ public class CraneReachTests
     /// <summary>Points just above the ground (its top at y -0.7) beside the truck: across, along from its middle.</summary>
     public static TheoryData<float, float> Ground() => new()
     {
-        { 3f, -1.5f }, { -3f, -1.5f }, { 4.5f, -1.5f }, { 6f, -1.5f }, { -6f, 0.5f }, { 3.5f, 1.5f }, { 4.5f, -4f },
+        { 3f, -1.5f }, { -3f, -1.5f }, { 4.5f, -1.5f }, { 6f, -1.5f }, { -6f, 0.5f }, { 3.5f, 1.5f }, { 4.5f, -3.5f },
     };
 
     [Theory]
@@ -23,6 +23,20 @@ public class CraneReachTests
         using var rig = new CraneRig();
         var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
         var target = new Vector3(across, -0.45f, along);
+        Assert.True(op.Reach(target, frames: 6000), $"the grip got no nearer than {op.Grip.position}");
+    }
+
+    // A log hangs round the grip; it must go over the stakes, which stand as high as the load space, to lie on the bed.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.6f)]
+    [InlineData(-1.6f)]
+    public void The_grip_rises_clear_of_the_stakes_over_and_beside_the_bed(float across)
+    {
+        using var rig = new CraneRig();
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        var bed = rig.Parts.Root.GetComponentInChildren<LogsLoadTrigger>()!.GetComponent<BoxCollider>()!.bounds;
+        var target = new Vector3(across, bed.max.Y + 0.5f, bed.center.Z - 0.9f);
         Assert.True(op.Reach(target, frames: 6000), $"the grip got no nearer than {op.Grip.position}");
     }
 

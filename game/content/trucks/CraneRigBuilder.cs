@@ -14,7 +14,11 @@ public static class CraneRigBuilder
 {
     public static readonly Color CraneYellow = new(0.92f, 0.7f, 0.12f);
     public const string Tag = "Manipulator";
-    public const float Column = 2.2f;
+    /// <summary>
+    /// The column's height: on a 2.2 m column the grip topped out at 2.06 m over the middle of the bed, under the
+    /// stakes' tops, so no log could be carried in over them.
+    /// </summary>
+    public const float Column = 3.1f;
     public const float Boom1 = 3.6f;
     public const float Boom2 = 3.4f;
     /// <summary>Where the second boom hinges below the first, so folded it tucks under it.</summary>
