@@ -35,17 +35,10 @@ public static class FinishZone
             {
                 var local = from + Vector2.Normalize(edge) * (d + DashLength / 2f);
                 var world = pose.Position + Vector3.Transform(new Vector3(local.X, 0f, local.Y), pose.Rotation);
-                float y = SurfaceAt(land, new Vector2(world.X, world.Z)) + PaintLift - pose.Position.Y;
+                float y = RoadBuilder.TopAt(land, world.X, world.Z) + PaintLift - pose.Position.Y;
                 b.Append(Primitives.Box(new Vector3(LineWidth, 0.04f, DashLength), Paint), MeshTools.Place(new Vector3(local.X, y, local.Y), yaw));
             }
         }
         return b.ToMesh("FinishZone");
-    }
-
-    // The road's surface where a road runs, the ground elsewhere.
-    private static float SurfaceAt(Landscape land, Vector2 p)
-    {
-        var (road, distance, s) = land.NearestRoad(p);
-        return road != null && distance <= road.HalfWidth ? road.PointAt(s).Y : land.HeightAt(p.X, p.Y);
     }
 }
