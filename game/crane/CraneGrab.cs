@@ -31,6 +31,7 @@ public sealed class CraneGrab : Behaviour
 
     private readonly List<Collider> within = new();
     private Rigidbody? held;
+    private HeldLoadDrive drive = new();
     private Vector3 heldPosition;
     private Quaternion heldRotation;
     /// <summary>The gap the held load may have before it slips: more while a log still slides to its middle.</summary>
@@ -88,7 +89,7 @@ public sealed class CraneGrab : Behaviour
             return;
         }
         var step = Time.fixedDeltaTime;
-        load.AddForce(HeldLoadDrive.VelocityChange(load.position, load.velocity, target, holdVelocity, step), ForceMode.VelocityChange);
+        load.AddForce(drive.VelocityChange(load.position, load.velocity, target, holdVelocity, step), ForceMode.VelocityChange);
         // Turned by the jaws alone: a light log among heavy ones was spun end over end by their friction.
         load.rotation = transform.rotation * heldRotation;
     }
@@ -115,6 +116,7 @@ public sealed class CraneGrab : Behaviour
     private void Take(Rigidbody load)
     {
         held = load;
+        drive = new HeldLoadDrive();
         heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
         heldPosition = load.GetComponent<Log>() != null ? Vector3.Zero : transform.InverseTransformPoint(load.position);
         slack = float.MaxValue;
