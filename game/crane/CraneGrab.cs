@@ -26,6 +26,8 @@ public sealed class CraneGrab : Behaviour
     /// by the logs on it however hard it was lifted.
     /// </summary>
     public const float HeldMassShare = 0.35f;
+    /// <summary>Seconds for which the grab tells that its load slipped out.</summary>
+    public const float SlipWordSeconds = 2.5f;
 
     public Manipulator? crane;
 
@@ -40,9 +42,16 @@ public sealed class CraneGrab : Behaviour
     private Vector3 lastHoldPoint;
     private Vector3 holdVelocity;
     private bool shut;
+    private float slippedAt = float.NegativeInfinity;
 
     /// <summary>The load in the jaws, if any.</summary>
     public Rigidbody? Held => EngineObject.IsGone(held) || held!.gameObject.IsDestroyed ? null : held;
+
+    /// <summary>
+    /// A held load slipped out a moment ago and nothing has been taken since: the shut jaws alone would not tell
+    /// the player it was lost.
+    /// </summary>
+    public bool Slipped => held == null && Time.time - slippedAt < SlipWordSeconds;
 
     /// <summary>Where the jaws hold the load in the world, once it has slid to its middle.</summary>
     public Vector3 HoldPoint => transform.TransformPoint(heldPosition);
@@ -86,6 +95,7 @@ public sealed class CraneGrab : Behaviour
         if (gap > slack)
         {
             Drop();
+            slippedAt = Time.time;
             return;
         }
         var step = Time.fixedDeltaTime;

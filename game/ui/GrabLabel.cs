@@ -6,11 +6,11 @@ namespace Assets.UI;
 
 /// <summary>
 /// Tells the crane worker what the grab is doing: open, shut on nothing, or holding a log, and whether that log
-/// must still be turned to lie along the truck before it is let go.
+/// must still be turned to lie along the truck before it is let go; for a moment after a held log slipped out, that.
 /// </summary>
 public sealed class GrabLabel : Behaviour
 {
-    public const string Open = "GRAB OPEN", Shut = "GRAB SHUT", Holding = "HOLDING A LOG", Askew = "TURN THE LOG [Q] [E]";
+    public const string Open = "GRAB OPEN", Shut = "GRAB SHUT", Holding = "HOLDING A LOG", Askew = "TURN THE LOG [Q] [E]", Slipped = "LOG SLIPPED";
     /// <summary>A held log further than this (degrees) from lying along the truck would bridge the stakes and roll off.</summary>
     public const float AskewAngle = 20f;
 
@@ -19,17 +19,21 @@ public sealed class GrabLabel : Behaviour
     public Manipulator? crane;
     public Color openColor = Color.white;
     public Color holdingColor = Color.green;
+    public Color slippedColor = Color.red;
 
     protected override void Update()
     {
         var watched = crane ?? GameMaster.instance?.playerCarGO?.GetComponent<Manipulator>();
         if (watched == null || label == null) return;
-        var log = watched.unit3?.GetComponentInChildren<CraneGrab>()?.Held;
+        var grab = watched.unit3?.GetComponentInChildren<CraneGrab>();
+        var log = grab?.Held;
         var held = log != null;
-        var text = held ? (Along(log!.transform, watched.transform) ? Holding : Askew) : watched.GrabClosure >= CraneGrab.ShutAt ? Shut : Open;
+        var slipped = grab is { Slipped: true };
+        var text = held ? (Along(log!.transform, watched.transform) ? Holding : Askew)
+            : slipped ? Slipped : watched.GrabClosure >= CraneGrab.ShutAt ? Shut : Open;
         if (label.text == text) return;
         label.text = text;
-        label.color = held ? holdingColor : openColor;
+        label.color = held ? holdingColor : slipped ? slippedColor : openColor;
     }
 
     // A log lies along its own z; either end towards the cab will do.

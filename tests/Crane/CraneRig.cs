@@ -1,6 +1,8 @@
 using System.Numerics;
+using Assets.Content.Forest;
 using Assets.Content.Trucks;
 using Assets.Crane;
+using Assets.Gameplay;
 using Engine;
 
 namespace Game.Tests.Crane;
@@ -52,6 +54,36 @@ internal sealed class CraneRig : IDisposable
     }
 
     public void Run(float seconds) => Test.Frames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>A log taken beside the truck, carried at a reach from the post and a height over the load space's top.</summary>
+    public Rigidbody LiftedLog(float reach, float height)
+    {
+        DebugLog.ToConsole = false;
+        var op = new CraneOperator(Crane, Boom, Arm, Grab, () => Test.World.Frame(Frame));
+        var log = LoadBuilder.Log(null, "Log", new Vector3(5.5f, -0.48f, -1.5f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Run(0.5f);
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Same(log, Grip.Held);
+        var post = Crane.rotTransform!.position;
+        var top = Parts.Root.GetComponentInChildren<LogsLoadTrigger>()!.GetComponent<BoxCollider>()!.bounds.max.Y;
+        var outward = Vector3.Normalize((op.Grip.position - post) with { Y = 0f });
+        Assert.True(op.Reach(post with { Y = top + height } + outward * reach, frames: 6000), $"the grip got no nearer than {op.Grip.position}");
+        Run(1f);
+        return log;
+    }
+
+    /// <summary>A wall standing across the crane's swing this many degrees further round from a log, from near the post to past its far end.</summary>
+    public void WallAcrossTheSwing(Rigidbody log, float degrees)
+    {
+        var post = Crane.rotTransform!.position;
+        var outward = Vector3.Transform(log.position - post, Rotations.FromEuler(0f, degrees, 0f)) with { Y = 0f };
+        var wall = new GameObject("Wall");
+        wall.transform.position = (post + outward) with { Y = log.position.Y };
+        wall.transform.rotation = Rotations.FromEuler(0f, MathF.Atan2(outward.X, outward.Z) * Rotations.Rad2Deg, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 3f, 8f);
+    }
 
     public void Dispose() => Test.Dispose();
 }

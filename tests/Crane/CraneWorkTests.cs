@@ -65,6 +65,34 @@ public class CraneWorkTests
     }
 
     [Fact]
+    public void A_held_log_that_slips_out_is_told_on_the_panel_and_the_hud_for_a_moment()
+    {
+        using var rig = new CraneRig();
+        var label = new GameObject("Grab State").AddComponent<Text>();
+        new GameObject("Watcher").AddComponent(new GrabLabel { label = label, crane = rig.Crane });
+        var word = new GameObject("Log Slipped");
+        new GameObject("Slip Watcher").AddComponent(new SlipWord { frame = word, grab = rig.Grip });
+        var log = rig.LiftedLog(5f, 0.6f);
+        rig.Run(0.1f);
+        Assert.Equal(GrabLabel.Holding, label.text);
+        Assert.False(word.activeSelf);
+
+        rig.WallAcrossTheSwing(log, 60f);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 1f);
+        var frames = 0;
+        while (rig.Grip.Held != null && frames++ < 300) rig.Test.World.Frame(CraneRig.Frame);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 0f);
+        Assert.Null(rig.Grip.Held);
+        rig.Run(CraneGrab.SlipWordSeconds - 0.5f);
+        Assert.Equal(GrabLabel.Slipped, label.text);
+        Assert.True(word.activeSelf);
+
+        rig.Run(1f);
+        Assert.Equal(GrabLabel.Shut, label.text);
+        Assert.False(word.activeSelf);
+    }
+
+    [Fact]
     public void The_crane_panel_looks_down_from_the_crane_view_the_camera_key_swaps_it_with_the_chase_view_and_driving_leaves_it()
     {
         using var scene = new LevelScene();

@@ -80,7 +80,7 @@ internal static class CranePanelScreen
     {
         var box = Ui.Box(t, "Grab State", Ui.TopLeft, new Vector2(135f, -115f), new Vector2(230f, 50f), UiStyle.Control);
         var label = Ui.Caption(box.transform, GrabLabel.Open, UiStyle.Small);
-        box.AddComponent(new GrabLabel { label = label, openColor = UiStyle.Muted, holdingColor = UiStyle.Good });
+        box.AddComponent(new GrabLabel { label = label, openColor = UiStyle.Muted, holdingColor = UiStyle.Good, slippedColor = UiStyle.Danger });
     }
 
     private static VirtualJoystick Stick(Transform t, string name, string label, Vector2 anchor, Vector2 at, string horizontal, string vertical,

@@ -96,10 +96,21 @@ internal static class HudScreen
         crashes.SetActive(false);
         // Right of the cash box, which takes the corner below the pause button.
         CranePanelScreen.LogsBox(t, "Logs", Ui.TopLeft, new Vector2(365f, -115f));
+        SlipBox(t, Ui.TopLeft, new Vector2(365f, -180f));
 
         Ui.Button(t, "Map Button", "MAP", Ui.TopRight, new Vector2(-415f, -45f), new Vector2(140f, 60f), UiStyle.Control, ui.MapBtn, KeyMap.Map, UiStyle.Small);
         cameraButton = Ui.Button(t, "Camera Button", "CAMERA", Ui.TopRight, new Vector2(-250f, -45f), new Vector2(160f, 60f), UiStyle.Control, null, KeyMap.Camera, UiStyle.Small);
         rescueButton = Ui.Button(t, "Rescue Button", "RESCUE", Ui.TopRight, new Vector2(-85f, -45f), new Vector2(150f, 60f), UiStyle.Control, null, KeyMap.Rescue, UiStyle.Small);
+    }
+
+    /// <summary>A box that says a log held by the crane slipped out, for a moment after it did.</summary>
+    private static void SlipBox(Transform t, Vector2 anchor, Vector2 at)
+    {
+        var box = Ui.Box(t, "Log Slipped", anchor, at, new Vector2(230f, 50f), UiStyle.Control);
+        Ui.Caption(box.transform, GrabLabel.Slipped, UiStyle.Small, UiStyle.Danger);
+        box.SetActive(false);
+        // The watcher sits beside the box, so it still runs while the box is hidden.
+        Ui.Node(t, "Log Slipped Watcher", anchor, at, Vector2.Zero).AddComponent(new SlipWord { frame = box });
     }
 
     /// <summary>A hidden box with the level clock's text; the HUD controller shows it on timed levels and prints the time.</summary>
