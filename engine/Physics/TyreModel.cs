@@ -75,81 +75,104 @@ internal static class TyreModel
         jx = jy = slipRatio = slipAngle = 0f;
         for (int i = 0; i < count; i++)
         {
-            Substep(c, k, h, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
+            Substep(c, k, ref omega, ref vx, ref vy, out var fx, out var fy, out slipRatio, out slipAngle);
             jx += fx * h;
             jy += fy * h;
         }
     }
 
     /// <summary>
-    /// The terms of a sub-step that do not change from one sub-step to the next, worked out once a physics step
-    /// in the same order of operations as the sub-step would, so the tyre comes out the same to the last bit.
+    /// The terms of a sub-step that do not change from one sub-step to the next, worked out once a physics step,
+    /// divisions turned into factors so the sub-steps multiply.
     /// </summary>
     private readonly struct StepTerms
     {
-        public readonly float motorSpin, dampingDivisor, fxMax, fyMax, kStar, aStar, scale;
-        public readonly float stickForward, stickSideways, holdForward, holdSideways, drift, rollDenominator, resisting, brakeStep;
+        public readonly float motorSpin, damping, fxMax, fyMax, inverseFxMax, inverseFyMax, inverseKStar, inverseAStar;
+        public readonly float stickForward, stickSideways, holdForward, holdSideways, drift, inverseRollDenominator;
+        public readonly float resisting, brakeStep, spinPerForce, lockedMomentum, forwardResponse, sidewaysResponse;
+        public readonly TyreCurve forward, sideways;
 
         public StepTerms(in Input c, float h)
         {
             motorSpin = h * c.motorTorque / c.inertia;
-            dampingDivisor = 1f + h * MathF.Max(c.dampingRate, 0f) / c.inertia;
+            damping = 1f / (1f + h * MathF.Max(c.dampingRate, 0f) / c.inertia);
             fxMax = c.load * c.grip * c.forward.Peak;
             fyMax = c.load * c.grip * c.sideways.Peak;
-            kStar = MathF.Max(c.forward.extremumSlip, 1e-3f);
-            aStar = MathF.Max(c.sideways.extremumSlip, 1e-3f);
-            scale = c.load * c.grip;
-            stickForward = c.massForward * StickGain;
-            stickSideways = c.massSideways * StickGain;
+            inverseFxMax = 1f / fxMax;
+            inverseFyMax = 1f / fyMax;
+            var kStar = MathF.Max(c.forward.extremumSlip, 1e-3f);
+            var aStar = MathF.Max(c.sideways.extremumSlip, 1e-3f);
+            inverseKStar = 1f / kStar;
+            inverseAStar = 1f / aStar;
+            var scale = c.load * c.grip;
+            forward = new TyreCurve(c.forward, kStar, scale);
+            sideways = new TyreCurve(c.sideways, aStar, scale);
+            stickForward = c.massForward * StickGain / h;
+            stickSideways = c.massSideways * StickGain / h;
             holdForward = c.weightShare * c.gravityForward;
             holdSideways = c.weightShare * c.gravitySideways;
             drift = h * c.weightShare * c.gravityForward / c.massForward;
-            rollDenominator = h * (c.radius * c.radius / c.inertia + 1f / c.massForward);
+            inverseRollDenominator = 1f / (h * (c.radius * c.radius / c.inertia + 1f / c.massForward));
             resisting = MathF.Max(c.brakeTorque, 0f) + MathF.Max(c.rollingTorque, 0f);
             brakeStep = h * resisting / c.inertia;
+            spinPerForce = h * c.radius / c.inertia;
+            lockedMomentum = c.inertia / h;
+            forwardResponse = h / c.massForward;
+            sidewaysResponse = h / c.massSideways;
         }
     }
 
-    private static void Substep(in Input c, in StepTerms k, float h, ref float omega, ref float vx, ref float vy,
+    private static void Substep(in Input c, in StepTerms k, ref float omega, ref float vx, ref float vy,
         out float fx, out float fy, out float slipRatio, out float slipAngle)
     {
-        omega += k.motorSpin;
-        omega /= k.dampingDivisor;
+        omega = (omega + k.motorSpin) * k.damping;
 
-        var blend = Interpolation.SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(vx * vx + vy * vy));
-        var fyStick = -(k.stickSideways * vy / h + k.holdSideways);
+        var blend = Blend(vx * vx + vy * vy);
+        var fyStick = -(k.stickSideways * vy + k.holdSideways);
 
         // The wheel turning freely with the road: the force that would bring rim and road to the same speed.
-        Slips(omega * c.radius, vx, vy, out slipRatio, out slipAngle);
-        Combined(c, k, slipRatio, slipAngle, out var fxSlip, out var fySlip);
-        var fxRoll = (omega * c.radius - (vx + k.drift)) / k.rollDenominator;
+        var perReference = 1f / MathF.Max(MathF.Abs(vx), ReferenceSpeed);
+        slipRatio = (omega * c.radius - vx) * perReference;
+        slipAngle = Arctangent.Of(vy * perReference);
+        Combined(k, slipRatio, slipAngle, out var fxSlip, out var fySlip);
+        var fxRoll = (omega * c.radius - (vx + k.drift)) * k.inverseRollDenominator;
         fx = Guard(fxSlip, fxRoll, k.fxMax, blend);
         fy = Guard(fySlip, fyStick, k.fyMax, blend);
-        Ellipse(ref fx, ref fy, k.fxMax, k.fyMax);
-        var omegaFree = omega - h * fx * c.radius / c.inertia;
+        Ellipse(k, ref fx, ref fy);
+        var omegaFree = omega - fx * k.spinPerForce;
 
         if (k.brakeStep > 0f && MathF.Abs(omegaFree) <= k.brakeStep)
         {
             // The brake can stop the wheel: try it locked, sliding (or sticking) on the road.
-            Slips(0f, vx, vy, out var lockedRatio, out var lockedAngle);
-            Combined(c, k, lockedRatio, lockedAngle, out var fxSlide, out var fySlide);
-            var fxHold = -(k.stickForward * vx / h + k.holdForward);
+            var lockedRatio = -vx * perReference;
+            Combined(k, lockedRatio, slipAngle, out var fxSlide, out var fySlide);
+            var fxHold = -(k.stickForward * vx + k.holdForward);
             var fxLocked = Guard(fxSlide, fxHold, k.fxMax, blend);
             var fyLocked = Guard(fySlide, fyStick, k.fyMax, blend);
-            Ellipse(ref fxLocked, ref fyLocked, k.fxMax, k.fyMax);
-            if (MathF.Abs(fxLocked * c.radius - c.inertia * omega / h) <= k.resisting)
+            Ellipse(k, ref fxLocked, ref fyLocked);
+            if (MathF.Abs(fxLocked * c.radius - k.lockedMomentum * omega) <= k.resisting)
             {
                 fx = fxLocked;
                 fy = fyLocked;
                 slipRatio = lockedRatio;
-                slipAngle = lockedAngle;
                 omega = 0f;
-                Advance(c, k, h, fx, fy, ref vx, ref vy);
+                Advance(k, fx, fy, ref vx, ref vy);
                 return;
             }
         }
         omega = omegaFree - MathF.CopySign(MathF.Min(MathF.Abs(omegaFree), k.brakeStep), omegaFree);
-        Advance(c, k, h, fx, fy, ref vx, ref vy);
+        Advance(k, fx, fy, ref vx, ref vy);
+    }
+
+    /// <summary>
+    /// How far the tyre is from sticking at a contact speed given squared: 0 at walking pace and below, 1 from
+    /// <see cref="SlipSpeed"/> up, smooth between. Most sub-steps lie outside the blend and need no root.
+    /// </summary>
+    private static float Blend(float speedSquared)
+    {
+        if (speedSquared >= SlipSpeed * SlipSpeed) return 1f;
+        if (speedSquared <= StickSpeed * StickSpeed) return 0f;
+        return Interpolation.SmoothStep(StickSpeed, SlipSpeed, MathF.Sqrt(speedSquared));
     }
 
     /// <summary>
@@ -181,31 +204,26 @@ internal static class TyreModel
     }
 
     /// <summary>The contact's own velocity change: the wheel's force on its effective mass, with the weight it holds taken as balancing gravity.</summary>
-    private static void Advance(in Input c, in StepTerms k, float h, float fx, float fy, ref float vx, ref float vy)
+    private static void Advance(in StepTerms k, float fx, float fy, ref float vx, ref float vy)
     {
-        vx += h * (fx + k.holdForward) / c.massForward;
-        vy += h * (fy + k.holdSideways) / c.massSideways;
+        vx += (fx + k.holdForward) * k.forwardResponse;
+        vy += (fy + k.holdSideways) * k.sidewaysResponse;
     }
 
-    private static void Slips(float rimSpeed, float vx, float vy, out float ratio, out float angle)
+    private static void Combined(in StepTerms k, float ratio, float angle, out float fx, out float fy)
     {
-        var reference = MathF.Max(MathF.Abs(vx), ReferenceSpeed);
-        ratio = (rimSpeed - vx) / reference;
-        angle = MathF.Atan2(vy, reference);
-    }
-
-    private static void Combined(in Input c, in StepTerms k, float ratio, float angle, out float fx, out float fy)
-    {
-        var sx = ratio / k.kStar;
-        var sy = angle / k.aStar;
-        var s = MathF.Sqrt(sx * sx + sy * sy);
-        if (s < 1e-9f)
+        var sx = ratio * k.inverseKStar;
+        var sy = angle * k.inverseAStar;
+        var squared = sx * sx + sy * sy;
+        if (squared < 1e-18f)
         {
             fx = fy = 0f;
             return;
         }
-        fx = k.scale * c.forward.Evaluate(s * k.kStar) * (sx / s);
-        fy = -k.scale * c.sideways.Evaluate(s * k.aStar) * (sy / s);
+        var s = MathF.Sqrt(squared);
+        var perS = 1f / s;
+        fx = k.forward.Force(s) * (sx * perS);
+        fy = -k.sideways.Force(s) * (sy * perS);
     }
 
     /// <summary>Limits a slip force to what stops the slip this sub-step, blended with the stick force at low speed.</summary>
@@ -216,17 +234,19 @@ internal static class TyreModel
         return stick + (limited - stick) * blend;
     }
 
-    private static void Ellipse(ref float fx, ref float fy, float fxMax, float fyMax)
+    private static void Ellipse(in StepTerms k, ref float fx, ref float fy)
     {
-        if (fxMax <= 0f || fyMax <= 0f)
+        if (k.fxMax <= 0f || k.fyMax <= 0f)
         {
             fx = fy = 0f;
             return;
         }
-        var e = (fx / fxMax) * (fx / fxMax) + (fy / fyMax) * (fy / fyMax);
+        var ex = fx * k.inverseFxMax;
+        var ey = fy * k.inverseFyMax;
+        var e = ex * ex + ey * ey;
         if (e <= 1f) return;
-        var k = 1f / MathF.Sqrt(e);
-        fx *= k;
-        fy *= k;
+        var shrink = 1f / MathF.Sqrt(e);
+        fx *= shrink;
+        fy *= shrink;
     }
 }
