@@ -43,6 +43,8 @@ public sealed class CraneGrab : Behaviour
     private Vector3 holdVelocity;
     private bool shut;
     private float slippedAt = float.NegativeInfinity;
+    /// <summary>The grip's height, metres: how far its trigger reaches up and down between the jaws.</summary>
+    private float gripHeight;
 
     /// <summary>The load in the jaws, if any.</summary>
     public Rigidbody? Held => EngineObject.IsGone(held) || held!.gameObject.IsDestroyed ? null : held;
@@ -57,7 +59,11 @@ public sealed class CraneGrab : Behaviour
     public Vector3 HoldPoint => transform.TransformPoint(heldPosition);
 
     // Jaws left shut at the start hold nothing until they have been opened once.
-    protected override void Start() => shut = crane!.GrabClosure >= ShutAt;
+    protected override void Start()
+    {
+        shut = crane!.GrabClosure >= ShutAt;
+        gripHeight = GetComponent<BoxCollider>()?.size.Y ?? 0f;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -70,10 +76,11 @@ public sealed class CraneGrab : Behaviour
     {
         var closure = crane!.GrabClosure;
         if (Held == null) held = null;
+        InReach = held == null ? Chosen() : null;
         if (!shut && closure >= ShutAt)
         {
             shut = true;
-            if (held == null && Nearest() is { } load) Take(load);
+            if (InReach is { } load) Take(load);
         }
         else if (shut && closure <= OpenAt)
         {
@@ -104,9 +111,26 @@ public sealed class CraneGrab : Behaviour
         load.rotation = transform.rotation * heldRotation;
     }
 
-    private Rigidbody? Nearest()
+    /// <summary>
+    /// The load a shut would take now, if the jaws hold none: the one straight under the grab if it lies between
+    /// the jaws, else the nearest of those that do. From the crane view over the cab a grab over the ground just
+    /// past a stack's end looks to be among its logs, so the crane shows whether a shut would take one.
+    /// </summary>
+    public Rigidbody? InReach { get; private set; }
+
+    private Rigidbody? Chosen()
     {
         within.RemoveAll(c => EngineObject.IsGone(c) || !c.gameObject.activeInHierarchy);
+        if (within.Count == 0) return null;
+        // Straight down from the grip's middle, as the crane's drop marker looks, to the grip's bottom.
+        if (Physics.Raycast(transform.position, -Vector3.UnitY, out var hit, gripHeight / 2f) && within.Contains(hit.collider))
+            return hit.collider.attachedRigidbody;
+        return Nearest();
+    }
+
+
+    private Rigidbody? Nearest()
+    {
         Rigidbody? best = null;
         var bestDistance = float.MaxValue;
         foreach (var c in within)

@@ -5,12 +5,14 @@ using Engine;
 namespace Assets.UI;
 
 /// <summary>
-/// Tells the crane worker what the grab is doing: open, shut on nothing, or holding a log, and whether that log
+/// Tells the crane worker what the grab is doing: open (with a log between the jaws that a shut would take, or
+/// not), shut on nothing, or holding a log, and whether that log
 /// must still be turned to lie along the truck before it is let go; for a moment after a held log slipped out, that.
 /// </summary>
 public sealed class GrabLabel : Behaviour
 {
-    public const string Open = "GRAB OPEN", Shut = "GRAB SHUT", Holding = "HOLDING A LOG", Askew = "TURN THE LOG [Q] [E]", Slipped = "LOG SLIPPED";
+    public const string Open = "GRAB OPEN", Shut = "GRAB SHUT", Holding = "HOLDING A LOG", Askew = "TURN THE LOG [Q] [E]", Slipped = "LOG SLIPPED",
+        InReach = "SHUT TO TAKE [Space]";
     /// <summary>A held log further than this (degrees) from lying along the truck would bridge the stakes and roll off.</summary>
     public const float AskewAngle = 20f;
 
@@ -30,10 +32,10 @@ public sealed class GrabLabel : Behaviour
         var held = log != null;
         var slipped = grab is { Slipped: true };
         var text = held ? (Along(log!.transform, watched.transform) ? Holding : Askew)
-            : slipped ? Slipped : watched.GrabClosure >= CraneGrab.ShutAt ? Shut : Open;
+            : slipped ? Slipped : watched.GrabClosure >= CraneGrab.ShutAt ? Shut : grab?.InReach != null ? InReach : Open;
         if (label.text == text) return;
         label.text = text;
-        label.color = held ? holdingColor : slipped ? slippedColor : openColor;
+        label.color = held || text == InReach ? holdingColor : slipped ? slippedColor : openColor;
     }
 
     // A log lies along its own z; either end towards the cab will do.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Assets.Content.Forest;
 using Assets.Crane;
+using Assets.UI;
 using Engine;
 
 namespace Game.Tests.Crane;
@@ -58,21 +59,7 @@ public class CraneGrabTests
         using var rig = new CraneRig();
         DebugLog.ToConsole = false;
         var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
-        // Three, two and one logs along the truck between two beams, as the loading bay stacks them.
-        const float r = LoadBuilder.LogRadius, spacing = r * 2.1f;
-        var logs = new List<Rigidbody>();
-        for (int row = 0, count = 3; count > 0; row++, count--)
-            for (int k = 0; k < count; k++)
-                logs.Add(LoadBuilder.Log(null, $"Log {row} {k}", new Vector3(5f + (k - (count - 1) / 2f) * spacing, -0.7f + r + row * r * 1.8f + 0.02f, -1.5f),
-                    Quaternion.Identity).GetComponent<Rigidbody>()!);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var beam = new GameObject("Chock");
-            beam.transform.position = new Vector3(5f + side * (spacing + r + 0.11f), -0.7f + 0.125f, -1.5f);
-            beam.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.25f, 4f);
-        }
-        rig.Run(1.5f);
-        var log = logs[0];
+        var log = rig.Stack()[0];
         op.Jaws(shut: false);
         Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
         op.Jaws(shut: true);
@@ -82,6 +69,62 @@ public class CraneGrabTests
         rig.Run(0.5f);
         Assert.Same(log, rig.Grip.Held);
         Assert.True(log.position.Y > lying + 1f, $"the log stayed at {log.position.Y - lying:F2} m over where it lay");
+    }
+
+    /// <summary>
+    /// Over the stack: across from its middle, and how high the grip's middle is over the top of the log straight
+    /// under it; the log a shut takes (row, place in the row from the truck outwards).
+    /// </summary>
+    public static TheoryData<float, float, int> OverTheStack() => new()
+    {
+        { 0f, 0.2f, 5 },
+        { 0.4f, 0.2f, 4 },
+        { -0.4f, 0.2f, 3 },
+        { -0.6f, 0.1f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverTheStack))]
+    public void A_shut_among_the_logs_of_a_stack_takes_the_one_straight_under_the_grab(float across, float over, int taken)
+    {
+        using var rig = new CraneRig();
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        var logs = rig.Stack();
+        var above = new Vector3(CraneRig.StackX + across, 5f, CraneRig.StackZ);
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var top, 10f));
+        Assert.Same(logs[taken], top.rigidbody);
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(top.point with { Y = top.point.Y + over }));
+        Assert.Same(logs[taken], rig.Grip.InReach);
+        op.Jaws(shut: true);
+        Assert.Same(logs[taken], rig.Grip.Held);
+    }
+
+    [Fact]
+    public void The_mark_and_the_grab_s_state_show_whether_a_shut_would_take_a_log()
+    {
+        using var rig = new CraneRig();
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        var label = new GameObject("Grab State").AddComponent<Text>();
+        new GameObject("Watcher").AddComponent(new GrabLabel { label = label, crane = rig.Crane });
+        var marker = rig.Grip.GetComponent<DropMarker>()!;
+        var logs = rig.Stack();
+        op.Jaws(shut: false);
+
+        // Just past the stack's end the grab looks among its logs from over the cab; it is over the ground.
+        var pastTheEnd = new Vector3(CraneRig.StackX, -0.7f + 0.3f, CraneRig.StackZ + LoadBuilder.LogLength / 2f + 1f);
+        Assert.True(op.Reach(pastTheEnd));
+        rig.Run(0.1f);
+        Assert.Equal(DropMarker.MarkerColor, marker.Color);
+        Assert.Equal(GrabLabel.Open, label.text);
+
+        Assert.True(op.Reach(logs[5].position + new Vector3(0f, LoadBuilder.LogRadius + 0.2f, 1f)));
+        rig.Run(0.1f);
+        Assert.Equal(DropMarker.InReachColor, marker.Color);
+        Assert.Equal(GrabLabel.InReach, label.text);
+        op.Jaws(shut: true);
+        Assert.Equal(GrabLabel.Holding, label.text);
+        Assert.Equal(DropMarker.MarkerColor, marker.Color);
     }
 
     [Fact]

@@ -74,6 +74,32 @@ internal sealed class CraneRig : IDisposable
         return log;
     }
 
+    /// <summary>
+    /// Three, two and one logs along the truck between two beams beside it, as the loading bay stacks them,
+    /// settled; bottom row first, each row from the truck outwards.
+    /// </summary>
+    public List<Rigidbody> Stack()
+    {
+        DebugLog.ToConsole = false;
+        const float r = LoadBuilder.LogRadius, spacing = r * 2.1f;
+        var logs = new List<Rigidbody>();
+        for (int row = 0, count = 3; count > 0; row++, count--)
+            for (int k = 0; k < count; k++)
+                logs.Add(LoadBuilder.Log(null, $"Log {row} {k}", new Vector3(StackX + (k - (count - 1) / 2f) * spacing, -0.7f + r + row * r * 1.8f + 0.02f, StackZ),
+                    Quaternion.Identity).GetComponent<Rigidbody>()!);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var beam = new GameObject("Chock");
+            beam.transform.position = new Vector3(StackX + side * (spacing + r + 0.11f), -0.7f + 0.125f, StackZ);
+            beam.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.25f, 4f);
+        }
+        Run(1.5f);
+        return logs;
+    }
+
+    /// <summary>Where <see cref="Stack"/> lies: its middle across, beside the truck, and along it.</summary>
+    public const float StackX = 5f, StackZ = -1.5f;
+
     /// <summary>A wall standing across the crane's swing this many degrees further round from a log, from near the post to past its far end.</summary>
     public void WallAcrossTheSwing(Rigidbody log, float degrees)
     {
