@@ -7,7 +7,7 @@ namespace Assets.Crane;
 /// <summary>The truck's log crane: a slewing base, two boom joints, a rotator hand and a two-jaw grab.</summary>
 public sealed class Manipulator : Behaviour
 {
-    /// <summary>Degrees per second at which a stick turns the base or the hand, however far it is pushed.</summary>
+    /// <summary>Degrees per second at which a stick turns the base or the hand, however far it is pushed; a long hold speeds the hand up.</summary>
     public const float TurnRate = 30f;
     public const string BaseAxis = "RotationStickHor";
     public const string BaseAxisVertical = "RotationStickVer";
@@ -20,7 +20,10 @@ public sealed class Manipulator : Behaviour
     /// twice and the first one threw the grab metres up.
     /// </summary>
     public float sensitivity = 12f;
-    /// <summary>The same steady rate, degrees per second, for the arm; its shorter lever moves the grip less per degree.</summary>
+    /// <summary>
+    /// The same steady rate, degrees per second, for the arm; its shorter lever moves the grip less per degree. A
+    /// long hold speeds it up (<see cref="armRamp"/>).
+    /// </summary>
     public float armSensitivity = 18f;
     /// <summary>
     /// Rate (per second) at which the jaws cover a share of what is left to their limit. A grab that crept shut at
@@ -53,6 +56,13 @@ public sealed class Manipulator : Behaviour
     private float unit4bdef;
     private bool playSound;
     private Rigidbody? truckBody;
+    /// <summary>
+    /// The arm and the hand speed up while held (our change to the crane's rates): at the plain rate, bringing a
+    /// log in from behind the bed at full reach took 4 s of the arm key, since a nearly straight arm folding moves
+    /// the grip mostly down, and turning a log along the truck 3 s. The base keeps its one rate: its swing at full
+    /// reach is already the crane's fastest move.
+    /// </summary>
+    private readonly HoldRamp armRamp = new(3f), handRamp = new(2f);
 
     /// <summary>How far the jaws are shut: 0 at the upper jaw's open limit, 1 at its closed one.</summary>
     public float GrabClosure => Math.Clamp((Signed(unit4_top!.localEulerAngles.X) - Signed(unit4tdef) + 30f) / 30f, 0f, 1f);
@@ -97,7 +107,7 @@ public sealed class Manipulator : Behaviour
             rotTransform.localEulerAngles = new Vector3(0f, baseYaw, 0f);
         if (unit3 != null)
         {
-            var handYaw = TurnedYaw(HandAxis, unit3, t);
+            var handYaw = TurnedYaw(HandAxis, unit3, t * handRamp.Factor(MathF.Sign(VirtualInput.GetAxis(HandAxis))));
             if (!Worked)
             {
                 handTurn = null;
@@ -111,12 +121,13 @@ public sealed class Manipulator : Behaviour
             }
         }
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
+        var armRate = armSensitivity * armRamp.Factor(unit2Scroll is { pressed: true } ? MathF.Sign(unit2Scroll.value - ManipulatorScrollbar.Centre) : 0);
         if (unit2Scroll is { pressed: true })
         {
             var wristHeight = unit3!.position.Y;
             // Past the vertical the joint reads back turned half round, so its range and the slider's sense flip.
-            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, Steady(armSensitivity));
-            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, Steady(armSensitivity), true);
+            if (MathF.Abs(unit2!.localEulerAngles.Y) < 90f) RotateTransform(-60f, 123.5f, unit2, unit2Scroll, Steady(armRate));
+            else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, Steady(armRate), true);
             if (unit1Scroll is not { pressed: true }) KeepWristHeight(wristHeight);
         }
         if (unit4Scroll is { pressed: true })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Content.Trucks;
 using Assets.Crane;
 using Engine;
 
@@ -17,9 +18,10 @@ public class ManipulatorTests
         using var rig = new CraneRig();
         VirtualInput.SetAxis(Manipulator.BaseAxis, push);
         VirtualInput.SetAxis(Manipulator.HandAxis, push);
-        rig.Run(1f);
-        Assert.Equal(30f * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.rotTransform!.localEulerAngles.Y), 1f);
-        Assert.Equal(30f * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.unit3!.localEulerAngles.Y), 1f);
+        // Within the time a hold keeps the plain rate.
+        rig.Run(HoldRamp.Delay);
+        Assert.Equal(30f * HoldRamp.Delay * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.rotTransform!.localEulerAngles.Y), 1f);
+        Assert.Equal(30f * HoldRamp.Delay * MathF.Sign(push), Rotations.DeltaAngle(0f, rig.Crane.unit3!.localEulerAngles.Y), 1f);
     }
 
     [Fact]
@@ -87,7 +89,7 @@ public class ManipulatorTests
             using var rig = new CraneRig();
             if (lifted)
             {
-                rig.Hold(rig.Arm, 1f, 3f);
+                rig.Hold(rig.Arm, 1f, 1.5f);
                 rig.Hold(rig.Boom, 0f, 1.5f);
             }
             var (scroll, joint) = Pick(rig, slider);
@@ -104,6 +106,44 @@ public class ManipulatorTests
         Assert.True(MathF.Max(parkedTravel, liftedTravel) < 0.4f, $"a tap moved the grip {parkedTravel:F2} / {liftedTravel:F2} m");
     }
 
+    /// <summary>A control, its plain rate (degrees a second) and the most a long hold multiplies it by.</summary>
+    public static TheoryData<string, float, float> Ramped() => new()
+    {
+        { "arm", CraneRigBuilder.ArmRate, 3f },
+        { "hand", Manipulator.TurnRate, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ramped))]
+    public void A_long_hold_of_the_arm_or_the_hand_speeds_it_up_and_a_tap_after_it_moves_at_the_plain_rate(string control, float rate, float most)
+    {
+        using var rig = new CraneRig();
+        float Angle() => control == "arm" ? TruePitch(rig.Crane.unit2!) : Rotations.DeltaAngle(0f, rig.Crane.unit3!.localEulerAngles.Y);
+        void Hold(float seconds)
+        {
+            if (control == "arm") rig.Hold(rig.Arm, 1f, seconds);
+            else
+            {
+                VirtualInput.SetAxis(Manipulator.HandAxis, 1f);
+                rig.Run(seconds);
+                VirtualInput.SetAxis(Manipulator.HandAxis, 0f);
+            }
+        }
+        const float held = 2.5f, tap = 0.15f;
+        var start = Angle();
+        Hold(held);
+        var plainly = rate * held;
+        var ramped = rate * (HoldRamp.Delay + (1f + most) / 2f * HoldRamp.Rise + most * (held - HoldRamp.Delay - HoldRamp.Rise));
+        Assert.Equal(ramped, Angle() - start, ramped * 0.05f);
+        Assert.True(Angle() - start > plainly * 1.5f, $"a long hold moved {Angle() - start:F0} degrees, {plainly:F0} at the plain rate");
+
+        rig.Run(0.2f);
+        start = Angle();
+        Hold(tap);
+        // Within a frame's move: the control is read a frame after it is pressed or let go.
+        Assert.Equal(rate * tap, Angle() - start, rate * CraneRig.Frame * 1.5f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
@@ -112,7 +152,7 @@ public class ManipulatorTests
         using var rig = new CraneRig();
         rig.Hold(rig.Boom, 0f, 1.5f);
         CraneRig.Set(rig.Arm, 1f);
-        rig.Run(3.5f);
+        rig.Run(2f);
         CraneRig.Set(rig.Arm, null);
         rig.Run(0.1f);
         var post = rig.Crane.unit1!.position;
