@@ -28,6 +28,15 @@ public sealed class CraneGrab : Behaviour
     public const float HeldMassShare = 0.35f;
     /// <summary>Seconds for which the grab tells that its load slipped out.</summary>
     public const float SlipWordSeconds = 2.5f;
+    /// <summary>
+    /// How high, metres, a load taken rises straight up (and along its own axis) before it follows the jaws
+    /// sideways: a little more than a log is thick. Drawn at once to the jaws' middle across, and dragged outwards
+    /// as the boom lifts, a log taken off-centre shoved its neighbour in the row 0.4 m aside and round logs rolled
+    /// out of their stacks.
+    /// </summary>
+    public const float LiftClear = 0.5f;
+    /// <summary>How far aside, metres, the jaws may go while the load rises straight before it follows them all the same.</summary>
+    public const float DragAside = 0.75f;
 
     public Manipulator? crane;
 
@@ -45,6 +54,9 @@ public sealed class CraneGrab : Behaviour
     private float slippedAt = float.NegativeInfinity;
     /// <summary>The grip's height, metres: how far its trigger reaches up and down between the jaws.</summary>
     private float gripHeight;
+    /// <summary>Where the held load lay when it was taken, and whether it has risen clear of what lay beside it.</summary>
+    private Vector3 takenAt;
+    private bool clear;
 
     /// <summary>The load in the jaws, if any.</summary>
     public Rigidbody? Held => EngineObject.IsGone(held) || held!.gameObject.IsDestroyed ? null : held;
@@ -105,10 +117,24 @@ public sealed class CraneGrab : Behaviour
             slippedAt = Time.time;
             return;
         }
+        var (goal, goalVelocity) = (target, holdVelocity);
+        // Jaws taken well aside before the load has risen are plainly meant to drag it: it follows them.
+        clear = clear || load.position.Y >= takenAt.Y + LiftClear || Vector3.Distance(OnOwnLine(load, target), target) > DragAside;
+        if (!clear) (goal, goalVelocity) = (OnOwnLine(load, target), OnOwnLine(load, holdVelocity + takenAt) - takenAt);
         var step = Time.fixedDeltaTime;
-        load.AddForce(drive.VelocityChange(load.position, load.velocity, target, holdVelocity, step), ForceMode.VelocityChange);
+        load.AddForce(drive.VelocityChange(load.position, load.velocity, goal, goalVelocity, step), ForceMode.VelocityChange);
         // Turned by the jaws alone: a light log among heavy ones was spun end over end by their friction.
         load.rotation = transform.rotation * heldRotation;
+    }
+
+    // A point with its sideways offset from where the load was taken dropped: up and down, and along the load's
+    // own axis, are left as they are.
+    private Vector3 OnOwnLine(Rigidbody load, Vector3 point)
+    {
+        var axis = load.transform.forward with { Y = 0f };
+        axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.Zero;
+        var off = (point - takenAt) with { Y = 0f };
+        return takenAt with { Y = point.Y } + axis * Vector3.Dot(off, axis);
     }
 
     /// <summary>
@@ -151,6 +177,8 @@ public sealed class CraneGrab : Behaviour
     {
         held = load;
         drive = new HeldLoadDrive();
+        takenAt = load.position;
+        clear = false;
         heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
         heldPosition = load.GetComponent<Log>() != null ? Vector3.Zero : transform.InverseTransformPoint(load.position);
         slack = float.MaxValue;

@@ -127,6 +127,32 @@ public class CraneGrabTests
         Assert.Equal(DropMarker.MarkerColor, marker.Color);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.15f)]
+    [InlineData(-0.2f)]
+    public void Lifting_a_log_taken_off_its_middle_across_leaves_the_logs_beside_it_where_they_lay(float across)
+    {
+        using var rig = new CraneRig();
+        DebugLog.ToConsole = false;
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        // Three logs side by side on the ground, a hair apart; the middle one is taken.
+        const float r = LoadBuilder.LogRadius;
+        var row = new[] { -1f, 0f, 1f }.Select(k => LoadBuilder.Log(null, $"Log {k}", new Vector3(4.6f + k * (2f * r + 0.02f), -0.7f + r + 0.01f, -1.5f),
+            Quaternion.Identity).GetComponent<Rigidbody>()!).ToArray();
+        rig.Run(1f);
+        var lying = row.Select(l => l.position).ToArray();
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(row[1].position + new Vector3(across, 0.05f, 0.8f)));
+        op.Jaws(shut: true);
+        Assert.Same(row[1], rig.Grip.Held);
+        rig.Hold(rig.Boom, 0f, 2.5f);
+        rig.Run(3f);
+        Assert.Same(row[1], rig.Grip.Held);
+        foreach (var i in new[] { 0, 2 })
+            Assert.True(Vector3.Distance(row[i].position, lying[i]) < 0.1f, $"{row[i].name} went {Vector3.Distance(row[i].position, lying[i]):F2} m");
+    }
+
     [Fact]
     public void A_held_log_swung_into_a_resting_one_nudges_it_and_does_not_throw_it()
     {
