@@ -107,7 +107,9 @@ public sealed class Manipulator : Behaviour
             rotTransform.localEulerAngles = new Vector3(0f, baseYaw, 0f);
         if (unit3 != null)
         {
-            var handYaw = TurnedYaw(HandAxis, unit3, t * handRamp.Factor(MathF.Sign(VirtualInput.GetAxis(HandAxis))));
+            // Turned with the base, the hand keeps the base's rate, so the two keys together keep a log's heading.
+            var handWay = VirtualInput.GetAxis(BaseAxis) != 0f ? 0 : MathF.Sign(VirtualInput.GetAxis(HandAxis));
+            var handYaw = TurnedYaw(HandAxis, unit3, t * handRamp.Factor(handWay));
             if (!Worked)
             {
                 handTurn = null;

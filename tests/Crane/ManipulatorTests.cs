@@ -144,6 +144,20 @@ public class ManipulatorTests
         Assert.Equal(rate * tap, Angle() - start, rate * CraneRig.Frame * 1.5f);
     }
 
+    [Fact]
+    public void The_hand_turned_with_the_base_keeps_the_base_s_rate_so_a_long_swing_keeps_the_grab_s_heading()
+    {
+        using var rig = new CraneRig();
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 1f);
+        VirtualInput.SetAxis(Manipulator.HandAxis, -1f);
+        rig.Run(2.5f);
+        VirtualInput.SetAxis(Manipulator.BaseAxis, 0f);
+        VirtualInput.SetAxis(Manipulator.HandAxis, 0f);
+        rig.Run(0.1f);
+        Assert.Equal(75f, Rotations.DeltaAngle(0f, rig.Crane.rotTransform!.localEulerAngles.Y), 1f);
+        Assert.Equal(-75f, Rotations.DeltaAngle(0f, rig.Crane.unit3!.localEulerAngles.Y), 1f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
