@@ -1,3 +1,4 @@
+using System.Numerics;
 using Assets.Content.Forest;
 using Assets.Source.DataControl.GameData;
 using Assets.Source.Masters;
@@ -5,7 +6,7 @@ using Engine;
 
 namespace Game.Tests.Content;
 
-/// <summary>The scene utilities as the forest scene places them: level signposts, culling, checkpoint names.</summary>
+/// <summary>The scene utilities as the forest scene places them: level signposts, yard lamps, culling, checkpoint names.</summary>
 [Trait("Category", "Slow")]
 public sealed class LevelObjectsWorldTests : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class LevelObjectsWorldTests : IDisposable
         var levels = DataContainer.instance!.levelSettings;
         var perLevel = UIMaster.instance!.setActInact!;
         Assert.Equal(levels.Length, perLevel.setActiveObj.Length);
-        Assert.All(levels.Select((l, i) => (l, i)), e => Assert.Equal(e.l.loadLogs, perLevel.setActiveObj[e.i] == null));
+        Assert.All(levels.Select((l, i) => (l, i)), e => Assert.Equal(e.l.loadLogs && !e.l.night, perLevel.setActiveObj[e.i] == null));
 
         StartLevel(3);
         Assert.Equal(new[] { "Signpost_Level_4" }, ShownSignposts());
@@ -47,6 +48,35 @@ public sealed class LevelObjectsWorldTests : IDisposable
 
         StartLevel(1);
         Assert.Empty(ShownSignposts());
+    }
+
+    // Lamps shining on the loading bay: lit point lights above the yard, as (stack, lamp) pairs within reach.
+    private static (Vector3 stack, Light lamp)[] LampsOverTheStacks() =>
+        PropBuilder.LoadingBayStacks(Landscape.Shared)
+            .SelectMany(s => GameObject.FindObjectsOfType<Light>()
+                .Where(l => l.type == LightType.Point && l.isActiveAndEnabled && l.intensity > 0f)
+                .Where(l => Vector3.Distance(Flat(l.transform.position), Flat(s.foot)) < l.range / 3f && l.transform.position.Y > s.foot.Y + 4f)
+                .Select(l => (s.foot, l)))
+            .ToArray();
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
+    public void A_night_log_level_lights_each_stack_of_the_loading_bay_and_a_day_one_leaves_the_lamps_off()
+    {
+        var levels = DataContainer.instance!.levelSettings;
+        int night = Array.FindIndex(levels, l => l.loadLogs && l.night);
+        int day = Array.FindIndex(levels, l => l.loadLogs && !l.night);
+        Assert.True(night >= 0 && day >= 0, "the level table has no night or no day log-loading level");
+
+        StartLevel(night);
+        var lit = LampsOverTheStacks();
+        Assert.Equal(PropBuilder.LoadingBayStacks(Landscape.Shared).Count(), lit.Select(p => p.stack).Distinct().Count());
+
+        StartLevel(day);
+        Assert.Empty(LampsOverTheStacks());
+        StartLevel(3);
+        Assert.Empty(LampsOverTheStacks());
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public static class PropBuilder
     /// Where the loading bay's two stacks stand, one on each side of the truck, and which way they lie: foot is
     /// the middle of the stack on top of its bearers.
     /// </summary>
-    private static IEnumerable<(Vector3 foot, Vector3 right, Quaternion rotation)> LoadingBayStacks(Landscape land)
+    public static IEnumerable<(Vector3 foot, Vector3 right, Quaternion rotation)> LoadingBayStacks(Landscape land)
     {
         var bay = WorldPlacement.Spawn(land, WorldLayout.Spawns[0]);
         var right = Vector3.Transform(Vector3.UnitX, bay.Rotation);

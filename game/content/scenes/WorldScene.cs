@@ -41,9 +41,13 @@ public static class WorldScene
         }
         var rig = CameraContent.BuildRig(trucks, current);
         var levelObjects = new GameObject("LevelObjects", world.Root.transform);
+        var levels = DataContainer.instance!.levelSettings;
+        var signposts = LevelSignposts.Build(Landscape.Shared, levelObjects.transform, levels);
+        var lamps = YardLamps.Build(Landscape.Shared, levelObjects.transform, levels);
+        // A route level has a signpost and a log-loading level may have lamps, never both.
         var perLevel = (SetObjActiveOnLevel)levelObjects.AddComponent(new SetObjActiveOnLevel
         {
-            setActiveObj = LevelSignposts.Build(Landscape.Shared, levelObjects.transform, DataContainer.instance!.levelSettings),
+            setActiveObj = signposts.Zip(lamps, (sign, lamp) => sign ?? lamp).ToArray(),
         });
         var loads = (AttemptLoads)new GameObject("AttemptLoads").AddComponent(new AttemptLoads
         {
