@@ -62,6 +62,8 @@ internal static class TyreModel
         /// <summary>Gravity along the tyre's forward and sideways axes.</summary>
         public float gravityForward;
         public float gravitySideways;
+        /// <summary>The tyre rolls with the road (brake off, slip well short of the peak).</summary>
+        public bool rolls;
     }
 
     /// <summary>
@@ -136,7 +138,7 @@ internal static class TyreModel
         slipAngle = Arctangent.Of(vy * perReference);
         Combined(k, slipRatio, slipAngle, out var fxSlip, out var fySlip);
         var fxRoll = (omega * c.radius - (vx + k.drift)) * k.inverseRollDenominator;
-        fx = Guard(fxSlip, fxRoll, k.fxMax, blend);
+        fx = Guard(c.rolls ? Implicit(fxSlip, fxRoll) : fxSlip, fxRoll, k.fxMax, blend);
         fy = Guard(fySlip, fyStick, k.fyMax, blend);
         Ellipse(k, ref fx, ref fy);
         var omegaFree = omega - fx * k.spinPerForce;
@@ -162,6 +164,23 @@ internal static class TyreModel
         }
         omega = omegaFree - MathF.CopySign(MathF.Min(MathF.Abs(omegaFree), k.brakeStep), omegaFree);
         Advance(k, fx, fy, ref vx, ref vy);
+        // The slip the sub-step leaves: its start holds the whole sub-step's drive, more the longer the sub-step.
+        if (c.rolls) slipRatio = (omega * c.radius - vx) * perReference;
+    }
+
+    /// <summary>
+    /// A rolling tyre's forward force as the mean over the sub-step of a slip that dies away exponentially at
+    /// the curve's secant stiffness, the closed form of its relaxation: the slip force when the sub-step is short
+    /// against the relaxation, the force that stops the slip when it is long, never more than either. Taken at the
+    /// sub-step's start instead, the force overshoots the road in a long sub-step and is cut to the stop force,
+    /// which is why a rolling tyre needed twenty. Where slip and stop force disagree in sign the guard lets
+    /// nothing through either way.
+    /// </summary>
+    private static float Implicit(float slipForce, float stopForce)
+    {
+        if (!(slipForce * stopForce > 0f)) return slipForce;
+        var x = slipForce / stopForce;
+        return x < 1e-4f ? slipForce : stopForce * (1f - MathF.Exp(-x));
     }
 
     /// <summary>
@@ -176,23 +195,37 @@ internal static class TyreModel
     }
 
     /// <summary>
-    /// The fewest sub-steps of a physics step dt in which the wheel's spin follows the road without
-    /// overshooting: the slip between rim and road relaxes at the rate the friction curve's steepest slope
-    /// gives, through the wheel's spin inertia and the contact's share of the body's mass, and each sub-step
-    /// may take it at most <see cref="MaxRelaxationPerSubstep"/> of the way. Fast, lightly loaded wheels need
-    /// few; slow, heavily loaded ones many.
+    /// The fewest sub-steps of a physics step dt in which a tyre that rolls with the road follows it: the slip
+    /// between rim and road relaxes at the rate the forward curve's steepest slope gives through the wheel's
+    /// spin inertia and the contact's share of the body's mass, the sideways slip at the rate the sideways
+    /// curve gives through that mass, both faster the slower the wheel rolls. The spin's force is taken at the
+    /// slip it relaxes to (see <see cref="Implicit"/>), so a sub-step may take it up to
+    /// <see cref="MaxSpinRelaxation"/> e-foldings; the sideways force is taken where the sub-step starts, so it
+    /// may go at most <see cref="MaxSideRelaxation"/> of the way. However lightly loaded and fast, the tyre takes
+    /// <see cref="MinRollingSubsteps"/>: the drive, the brake and gravity enter a sub-step whole at its start,
+    /// and the stick forces of walking pace take out a share of the contact's velocity a sub-step.
     /// </summary>
-    public static int SubstepsToFollowSpin(in Input c, float vx, float dt)
+    public static int SubstepsToFollowRoad(in Input c, float vx, float dt)
     {
-        var stiffness = c.load * c.grip * c.forward.SteepestSlope;
-        var rate = stiffness * (c.radius * c.radius / c.inertia + 1f / c.massForward) / MathF.Max(MathF.Abs(vx), ReferenceSpeed);
-        var steps = MathF.Ceiling(dt * rate / MaxRelaxationPerSubstep);
+        var perReference = 1f / MathF.Max(MathF.Abs(vx), ReferenceSpeed);
+        var scale = c.load * c.grip * perReference;
+        var spin = scale * c.forward.SteepestSlope * (c.radius * c.radius / c.inertia + 1f / c.massForward) / MaxSpinRelaxation;
+        var side = scale * c.sideways.SteepestSlope / c.massSideways / MaxSideRelaxation;
+        var steps = MathF.Ceiling(dt * MathF.Max(spin, side));
+        steps = MathF.Max(steps, MinRollingSubsteps);
         // A curve without a slope to speak of (or no number at all) asks for every sub-step there is.
         return steps < int.MaxValue ? Math.Max(1, (int)steps) : int.MaxValue;
     }
 
-    /// <summary>The share of the way to meeting the road a rolling wheel's spin may go in one sub-step: below 1 it never overshoots.</summary>
-    public const float MaxRelaxationPerSubstep = 0.5f;
+    /// <summary>How many e-foldings of its slip a rolling wheel's spin may relax in one sub-step.</summary>
+    public const float MaxSpinRelaxation = 4f;
+    /// <summary>The share of the way to rolling straight the sideways slip may go in one sub-step: below 1 it never overshoots.</summary>
+    public const float MaxSideRelaxation = 0.5f;
+    /// <summary>
+    /// In this many sub-steps the tyre's impulse keeps within 3 % of its grip of the finely stepped motion, and
+    /// the stick forces take out all but 0.2⁴ (under 0.2 %) of the contact's velocity.
+    /// </summary>
+    public const int MinRollingSubsteps = 4;
 
     /// <summary>A wheel in the air: drive, axle damping and brake only.</summary>
     public static float SpinInAir(float omega, float motorTorque, float brakeTorque, float dampingRate, float inertia, float dt)

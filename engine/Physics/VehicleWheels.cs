@@ -31,7 +31,7 @@ internal static class VehicleWheels
     /// <summary>A held wheel that has crept this far (m) has slid: it lets go and holds anew where it is.</summary>
     private const float MaxHoldDrift = 0.1f;
     /// <summary>A tyre rolls with the ground while its slip ratio stays within this share of its peak-grip slip.</summary>
-    private const float RollingSlip = 0.25f;
+    private const float RollingSlip = 0.5f;
 
     public static void Simulate(PhysicsHost host, float dt, RayQuery rays)
     {
@@ -182,7 +182,8 @@ internal static class VehicleWheels
         };
 
         var steps = bodySpeed < w.substepThreshold ? w.substepsBelow : w.substepsAbove;
-        if (Rolls(w, input.radius, vx)) steps = Math.Min(steps, TyreModel.SubstepsToFollowSpin(input, vx, dt));
+        input.rolls = Rolls(w, input.radius, vx);
+        if (input.rolls) steps = Math.Min(steps, TyreModel.SubstepsToFollowRoad(input, vx, dt));
         var omega = w.angularVelocity;
         if (w.holding) (vx, vy) = (heldVx, heldVy);
         TyreModel.Run(input, dt / steps, steps, ref omega, ref vx, ref vy, out var jx, out var jy, out var slipRatio, out var slipAngle);
@@ -202,15 +203,15 @@ internal static class VehicleWheels
     }
 
     /// <summary>
-    /// Whether the tyre rolls with the ground: its brake is off, it runs faster than the stick forces reach
-    /// and its rim runs with the road within <see cref="RollingSlip"/> of the slip where it grips most. A
-    /// rolling tyre's spin only has to follow the road, and needs no finer sub-steps than that takes. Braking,
+    /// Whether the tyre rolls with the ground: its brake is off and its rim runs with the road within
+    /// <see cref="RollingSlip"/> of the slip where it grips most, at any speed. A rolling tyre's spin only has
+    /// to follow the road, and needs no finer sub-steps than that takes. Braking,
     /// locking, the anti-lock's release and wheel-spin work at the edge of the grip and take every configured
     /// sub-step.
     /// </summary>
     private static bool Rolls(WheelCollider w, float radius, float vx)
     {
-        if (w.brakeTorque > 0f || MathF.Abs(vx) < TyreModel.SlipSpeed) return false;
+        if (w.brakeTorque > 0f) return false;
         var slip = (w.angularVelocity * radius - vx) / MathF.Max(MathF.Abs(vx), TyreModel.ReferenceSpeed);
         return MathF.Abs(slip) < RollingSlip * w.forwardFriction.extremumSlip;
     }
