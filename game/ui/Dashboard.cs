@@ -30,7 +30,14 @@ public sealed class Dashboard : Behaviour
         var game = GameMaster.instance;
         var truck = game?.playerCarGO?.GetComponent<TruckController>();
         if (game == null || truck == null) return;
-        // A truck held still (the countdown, a tutorial page) keeps the speed it last measured: it stands.
+        // The truck hidden at the end of a job keeps the readings it ended on; under the next job's pages they
+        // showed the last job's speed and gear, as if the truck were still driving.
+        if (!truck.gameObject.activeInHierarchy)
+        {
+            ShowStanding();
+            return;
+        }
+        // A truck held still (the countdown) keeps the speed it last measured: it stands.
         var kmh = truck.enabled ? truck.speed : 0f;
         speedText!.text = MathF.Round(kmh).ToString("0");
         gearText!.text = GearLetter(truck.reverseGear, game.lowGear, truck.currentGear, kmh, truck.gasInput, truck.engineRunning);
@@ -50,6 +57,17 @@ public sealed class Dashboard : Behaviour
         if (lowGear) return "L";
         if (!engineRunning || (speedKmh < StandingSpeed && gas < 0.05f)) return "N";
         return (gear + 1).ToString();
+    }
+
+    private void ShowStanding()
+    {
+        speedText!.text = "0";
+        gearText!.text = "N";
+        rpmFill!.fillAmount = 0f;
+        Lamp(handbrakeLamp, false);
+        Lamp(lowGearLamp, false);
+        Lamp(diffLockLamp, false);
+        Lamp(lightsLamp, false);
     }
 
     private static bool LightsOn(GameMaster game)

@@ -64,6 +64,31 @@ public sealed class DashboardTests
         Assert.Equal(lampLit ? dashboard.lampOn : dashboard.lampOff, dashboard.handbrakeLamp!.color);
     }
 
+    [Fact]
+    public void Under_the_next_jobs_pages_the_dashboard_shows_a_standing_truck_not_the_last_jobs_readings()
+    {
+        using var scene = new ScreenScene();
+        var (dashboard, truck) = DriveOff(scene);
+        scene.Ui.LowGear();
+        scene.Ui.DiffLock();
+        ScriptedInput.Simulate.PressKey(KeyCode.W);
+        Carry(scene, truck, 12f, 30);
+        Assert.NotEqual("0", dashboard.speedText!.text);
+
+        scene.Master.ChangeGameState(GameState.Win);
+        scene.Master.ChangeGameState(GameState.ShowAdStart);
+        scene.Run(2f);
+        ScriptedInput.Simulate.ReleaseKey(KeyCode.W);
+        Assert.Equal(GameState.LevelTutorial, scene.State);
+        Assert.True(dashboard.isActiveAndEnabled, "the dashboard is not on screen under the job's pages");
+
+        Assert.Equal("0", dashboard.speedText.text);
+        Assert.Equal("N", dashboard.gearText!.text);
+        Assert.Equal(0f, dashboard.rpmFill!.fillAmount);
+        Assert.Equal(dashboard.lampOff, dashboard.lowGearLamp!.color);
+        Assert.Equal(dashboard.lampOff, dashboard.diffLockLamp!.color);
+    }
+
     /// <summary>Past the countdown, the game's gas and handbrake widgets working the test scene's truck.</summary>
     private static (Dashboard dashboard, TruckController truck) DriveOff(ScreenScene scene)
     {
