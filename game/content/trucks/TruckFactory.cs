@@ -125,8 +125,32 @@ public static class TruckFactory
             Collide(root, $"BunkCollider{k + 1}", new Vector3(0f, (l.DeckTopY + l.BunkTopY) / 2f, bunks[k]), new Vector3(2.4f, l.BunkTopY - l.DeckTopY, TruckLayout.BunkDepth));
         Collide(root, "HeadboardCollider", new Vector3(0f, l.BedY + 0.9f, l.HeadboardZ), new Vector3(2.3f, 1.6f, TruckLayout.HeadboardThickness));
         foreach (float side in new[] { -1f, 1f })
+        {
             Collide(root, side < 0 ? "LeftStakesCollider" : "RightStakesCollider", new Vector3(side * TruckLayout.StakeX, l.DeckTopY + TruckLayout.StakeHeight / 2f, l.BedCentre.Z),
                 new Vector3(TruckLayout.StakeWidth, TruckLayout.StakeHeight, l.BedLength));
+            StakeCap(root, l, side);
+        }
+    }
+
+    /// <summary>How steeply, degrees, the stakes' caps slope down into the bed.</summary>
+    private const float StakeCapSlope = 35f;
+
+    // A flat top as wide as the stakes held a log set down on the stake line balanced up there, half over the
+    // side. A cap sloping down into the bed from the stakes' outer edge leaves a log nothing to rest on: it rolls
+    // in, or, lying mostly outside, off.
+    private static void StakeCap(GameObject root, TruckLayout l, float side)
+    {
+        const float width = 0.3f, thickness = 0.06f;
+        var slope = StakeCapSlope * Rotations.Deg2Rad;
+        float top = l.DeckTopY + TruckLayout.StakeHeight;
+        // The outer top edge stands just high enough for the slope to clear the stakes' flat top all across.
+        var edge = new Vector3(side * (TruckLayout.StakeX + TruckLayout.StakeWidth / 2f), top + TruckLayout.StakeWidth * MathF.Tan(slope) + 0.01f, l.BedCentre.Z);
+        var down = new Vector3(-side * MathF.Cos(slope), -MathF.Sin(slope), 0f);
+        var normal = new Vector3(-side * MathF.Sin(slope), MathF.Cos(slope), 0f);
+        var go = new GameObject(side < 0 ? "LeftStakeCap" : "RightStakeCap", root.transform) { tag = PlayerTag };
+        go.transform.localPosition = edge + down * (width / 2f) - normal * (thickness / 2f);
+        go.transform.localRotation = Rotations.FromEuler(0f, 0f, side * StakeCapSlope);
+        go.AddComponent<BoxCollider>().size = new Vector3(width, thickness, l.BedLength);
     }
 
     /// <summary>Crash sounds and reports, the hard-landing detector with its flash and bang, and the body watcher.</summary>
