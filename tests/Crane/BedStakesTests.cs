@@ -34,4 +34,19 @@ public class BedStakesTests
         rig.Run(4f);
         Assert.True(log.position.Y < stakeTop - 0.1f, $"the log rests {log.position.Y - stakeTop:F2} m over the stakes' tops, {log.position.X:F2} m across");
     }
+
+    [Fact]
+    public void A_log_let_down_just_inside_the_stakes_comes_down_beside_them()
+    {
+        using var rig = new CraneRig();
+        DebugLog.ToConsole = false;
+        var layout = new TruckLayout(TruckCatalog.Trucks[0]);
+        var stakeTop = rig.Parts.Root.transform.TransformPoint(new Vector3(0f, layout.DeckTopY + TruckLayout.StakeHeight, 0f)).Y;
+        var inside = TruckLayout.StakeX - TruckLayout.StakeWidth / 2f - LoadBuilder.LogRadius - 0.01f;
+        var over = rig.Parts.Root.transform.TransformPoint(new Vector3(inside, 0f, layout.BedCentre.Z - 0.9f));
+        var log = LoadBuilder.Log(null, "Log", over with { Y = stakeTop + LoadBuilder.LogRadius + 0.3f }, Quaternion.Identity).GetComponent<Rigidbody>()!;
+        rig.Run(0.6f);
+        var across = rig.Parts.Root.transform.InverseTransformPoint(log.position).X;
+        Assert.True(MathF.Abs(across - inside) < 0.05f, $"the log came down {across:F2} m across, let down at {inside:F2}");
+    }
 }

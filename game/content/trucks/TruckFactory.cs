@@ -140,8 +140,10 @@ public static class TruckFactory
     // in, or, lying mostly outside, off.
     private static void StakeCap(GameObject root, TruckLayout l, float side)
     {
-        const float width = 0.3f, thickness = 0.06f;
+        const float thickness = 0.06f;
         var slope = StakeCapSlope * Rotations.Deg2Rad;
+        // As wide as the stakes across, no more: a cap reaching in over the bed caught logs let down beside the stakes.
+        var width = (TruckLayout.StakeWidth + 0.01f) / MathF.Cos(slope);
         float top = l.DeckTopY + TruckLayout.StakeHeight;
         // The outer top edge stands just high enough for the slope to clear the stakes' flat top all across.
         var edge = new Vector3(side * (TruckLayout.StakeX + TruckLayout.StakeWidth / 2f), top + TruckLayout.StakeWidth * MathF.Tan(slope) + 0.01f, l.BedCentre.Z);
