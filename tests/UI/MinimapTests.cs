@@ -29,6 +29,28 @@ public sealed class MinimapTests
         Assert.Equal(new Vector3(40f, 12f, 7f), marker.position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(-135f, -0.7071f, -0.7071f)]
+    public void The_markers_arrow_points_the_trucks_way_while_the_marker_stays_north_up(float yaw, float east, float north)
+    {
+        using var scene = new LevelScene();
+        var marker = new GameObject("Marker").transform;
+        var arrow = new GameObject("Heading", marker).transform;
+        new GameObject("Minimap").AddComponent(new MinimapMaster { carPoint = marker, heading = arrow });
+        scene.Master.ChangeGameState(GameMaster.GameState.Play);
+        // Nose down a little on a slope: the arrow shows the heading over the ground, not the pitch.
+        scene.Master.playerCarGO!.transform.rotation = Rotations.FromEuler(12f, yaw, 0f);
+        scene.Frames(1);
+
+        Assert.Equal(east, arrow.forward.X, 3);
+        Assert.Equal(0f, arrow.forward.Y, 3);
+        Assert.Equal(north, arrow.forward.Z, 3);
+        Assert.Equal(Quaternion.Identity, marker.rotation);
+    }
+
     [Fact]
     public void A_shown_button_with_ClickKostil_is_pressed_every_frame_and_never_while_hidden()
     {

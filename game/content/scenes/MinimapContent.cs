@@ -31,7 +31,10 @@ public static class MinimapContent
         var root = new GameObject("Minimap");
         var marker = new GameObject("Minimap Truck", root.transform) { layer = RenderLayers.Minimap };
         marker.transform.position = master.playerCarGO!.transform.position + new Vector3(0f, MinimapMaster.MarkerHeight, 0f);
-        Flat(MeshTools.Show(marker.transform, "Dot", Primitives.Cylinder(7f, 0.5f, 12, Axis.Y, TruckColor)));
+        // An arrow, not a dot: the picture is north up while the chase view is heading up, and a dot left the
+        // player to guess which way the truck faced relative to the red target.
+        var heading = new GameObject("Heading", marker.transform) { layer = RenderLayers.Minimap };
+        Flat(MeshTools.Show(heading.transform, "Arrow", HeadingArrow()));
 
         var eye = new GameObject("Minimap Camera", marker.transform);
         eye.transform.localPosition = new Vector3(0f, Height, 0f);
@@ -52,12 +55,25 @@ public static class MinimapContent
         // The finish shows its arrow above the yard; the icon shows and hides with it.
         foreach (var yard in master.spawnPoints) TargetIcon(yard.Find("ArrowGO")!, new Vector3(0f, -7f, 0f));
 
-        var minimap = (MinimapMaster)root.AddComponent(new MinimapMaster { carPoint = marker.transform });
+        var minimap = (MinimapMaster)root.AddComponent(new MinimapMaster { carPoint = marker.transform, heading = heading.transform });
         var frame = Ui.Box(hud.hud.transform, "Minimap Frame", Ui.TopLeft, new Vector2(20f + HudSide / 2f + 4f, -150f - HudSide / 2f), new Vector2(HudSide + 8f, HudSide + 8f), UiStyle.DarkInk, 6f);
         var picture = Ui.Node(frame.transform, "Minimap Picture", Ui.Centre, Vector2.Zero, new Vector2(HudSide, HudSide));
         picture.AddComponent<Image>().sprite = Sprite.Create(camera.targetTexture);
         picture.AddComponent<Button>().onClick.AddPersistentListener(UIMaster.instance!.MapBtn);
         return minimap;
+    }
+
+    /// <summary>A flat arrowhead about 21 m long pointing along +Z (some 18 px on the picture), notched at the back so its point reads.</summary>
+    private static Mesh HeadingArrow()
+    {
+        var b = new MeshBuilder();
+        int tip = b.AddVertex(new Vector3(0f, 0f, 12f), Vector3.UnitY, TruckColor);
+        int left = b.AddVertex(new Vector3(-8f, 0f, -9f), Vector3.UnitY, TruckColor);
+        int notch = b.AddVertex(new Vector3(0f, 0f, -4f), Vector3.UnitY, TruckColor);
+        int right = b.AddVertex(new Vector3(8f, 0f, -9f), Vector3.UnitY, TruckColor);
+        b.AddTriangle(tip, left, notch, Vector3.UnitY);
+        b.AddTriangle(tip, notch, right, Vector3.UnitY);
+        return b.ToMesh("Minimap Heading");
     }
 
     private static void TargetIcon(Transform at, Vector3 offset)
