@@ -58,6 +58,12 @@ public sealed class CraneGrab : Behaviour
     private Vector3 takenAt;
     private bool clear;
 
+    /// <summary>
+    /// The jaws count as shut: from when they shut to a grip until they open past half way. Jaws opened only a
+    /// little still take nothing when they shut again, so they must not read as open.
+    /// </summary>
+    public bool IsShut => shut;
+
     /// <summary>The load in the jaws, if any.</summary>
     public Rigidbody? Held => EngineObject.IsGone(held) || held!.gameObject.IsDestroyed ? null : held;
 
@@ -88,7 +94,7 @@ public sealed class CraneGrab : Behaviour
     {
         var closure = crane!.GrabClosure;
         if (Held == null) held = null;
-        InReach = held == null ? Chosen() : null;
+        InReach = held == null && !shut ? Chosen() : null;
         if (!shut && closure >= ShutAt)
         {
             shut = true;

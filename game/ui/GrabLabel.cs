@@ -32,7 +32,7 @@ public sealed class GrabLabel : Behaviour
         var held = log != null;
         var slipped = grab is { Slipped: true };
         var text = held ? (Along(log!.transform, watched.transform) ? Holding : Askew)
-            : slipped ? Slipped : watched.GrabClosure >= CraneGrab.ShutAt ? Shut : grab?.InReach != null ? InReach : Open;
+            : slipped ? Slipped : (grab?.IsShut ?? watched.GrabClosure >= CraneGrab.ShutAt) ? Shut : grab?.InReach != null ? InReach : Open;
         if (label.text == text) return;
         label.text = text;
         label.color = held || text == InReach ? holdingColor : slipped ? slippedColor : openColor;

@@ -48,8 +48,13 @@ public class CraneWorkTests
         Assert.Equal(GrabLabel.Open, label.text);
         op.Jaws(shut: true);
         Assert.Equal(GrabLabel.Shut, label.text);
+        // Opened only a little, the jaws would still take nothing when shut again: they still read shut.
+        rig.Hold(rig.Grab, 0f, 0.07f);
+        Assert.InRange(rig.Crane.GrabClosure, CraneGrab.OpenAt, CraneGrab.ShutAt);
+        Assert.Equal(GrabLabel.Shut, label.text);
 
         op.Jaws(shut: false);
+        Assert.Equal(GrabLabel.Open, label.text);
         var log = LoadBuilder.Log(null, "Log", new Vector3(5.5f, -0.48f, -1.5f), Quaternion.Identity).GetComponent<Rigidbody>()!;
         rig.Run(0.5f);
         Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
