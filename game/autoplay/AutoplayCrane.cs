@@ -24,8 +24,11 @@ public sealed class AutoplayCrane : Behaviour
     private const float MoveSeconds = 12f;
     /// <summary>Logs lie side by side this far apart across the bed.</summary>
     private const float Spacing = 0.46f;
-    /// <summary>The most logs a bottom row takes between the stakes.</summary>
-    private const int MaxAbreast = 5;
+    /// <summary>
+    /// The most logs a bottom row takes between the stakes: five fit, but the outer two lie against the stakes and
+    /// a log let down within the driver's aim of them landed on the stakes' sloping tops and rolled off the truck.
+    /// </summary>
+    private const int MaxAbreast = 4;
     private const float LogRadius = 0.22f;
     /// <summary>
     /// Logs go down this far behind the middle of the bed: right behind its post the crane cannot bend its arm
