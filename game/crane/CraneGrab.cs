@@ -35,6 +35,11 @@ public sealed class CraneGrab : Behaviour
     /// out of their stacks.
     /// </summary>
     public const float LiftClear = 0.5f;
+    /// <summary>
+    /// Seconds in which a log taken lying on a slant comes level once it has risen clear. Held as it lay, one
+    /// taken off the bunks with an end low hung pitched and its low end caught on the stakes.
+    /// </summary>
+    public const float LevelSeconds = 0.3f;
     /// <summary>How far aside, metres, the jaws may go while the load rises straight before it follows them all the same.</summary>
     public const float DragAside = 0.75f;
 
@@ -57,6 +62,8 @@ public sealed class CraneGrab : Behaviour
     /// <summary>Where the held load lay when it was taken, and whether it has risen clear of what lay beside it.</summary>
     private Vector3 takenAt;
     private bool clear;
+    /// <summary>The held load's turn in the jaws once it hangs level.</summary>
+    private Quaternion levelRotation;
 
     /// <summary>
     /// The jaws count as shut: from when they shut to a grip until they open past half way. Jaws opened only a
@@ -129,8 +136,17 @@ public sealed class CraneGrab : Behaviour
         if (!clear) (goal, goalVelocity) = (OnOwnLine(load, target), OnOwnLine(load, holdVelocity + takenAt) - takenAt);
         var step = Time.fixedDeltaTime;
         load.AddForce(drive.VelocityChange(load.position, load.velocity, goal, goalVelocity, step), ForceMode.VelocityChange);
+        // Clear of what lay beside it, a log taken lying on a slant comes level in the jaws.
+        if (clear) heldRotation = Quaternion.Slerp(heldRotation, levelRotation, Math.Clamp(step / LevelSeconds, 0f, 1f));
         // Turned by the jaws alone: a light log among heavy ones was spun end over end by their friction.
         load.rotation = transform.rotation * heldRotation;
+    }
+
+    // A log lying along its own z, turned so that axis lies level; none for a log standing on end.
+    private static Quaternion? Level(Vector3 axis)
+    {
+        var flat = axis with { Y = 0f };
+        return flat.LengthSquared() > 1e-4f ? Rotations.LookRotation(Vector3.Normalize(flat)) : null;
     }
 
     // A point with its sideways offset from where the load was taken dropped: up and down, and along the load's
@@ -186,6 +202,9 @@ public sealed class CraneGrab : Behaviour
         takenAt = load.position;
         clear = false;
         heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
+        levelRotation = load.GetComponent<Log>() != null && Level(load.transform.forward) is { } level
+            ? Quaternion.Inverse(transform.rotation) * level
+            : heldRotation;
         heldPosition = load.GetComponent<Log>() != null ? Vector3.Zero : transform.InverseTransformPoint(load.position);
         slack = float.MaxValue;
         lastHoldPoint = HoldPoint;

@@ -154,6 +154,29 @@ public class CraneGrabTests
     }
 
     [Fact]
+    public void A_log_taken_lying_on_a_slant_comes_level_in_the_jaws_once_lifted()
+    {
+        using var rig = new CraneRig();
+        DebugLog.ToConsole = false;
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        // One end up on a block, as a log lies across a bunk with its other end on the ground.
+        var block = new GameObject("Block");
+        block.transform.position = new Vector3(5.5f, -0.7f + 0.4f, 0.6f);
+        block.AddComponent<BoxCollider>().size = new Vector3(1f, 0.8f, 0.4f);
+        var log = LoadBuilder.Log(null, "Log", new Vector3(5.5f, 0f, -1.5f), Rotations.FromEuler(-8f, 0f, 0f)).GetComponent<Rigidbody>()!;
+        rig.Run(1.5f);
+        float Pitch() => MathF.Asin(MathF.Abs(log.transform.forward.Y)) * Rotations.Rad2Deg;
+        Assert.True(Pitch() > 5f, $"the log lies only {Pitch():F1} degrees from level");
+        op.Jaws(shut: false);
+        Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Same(log, rig.Grip.Held);
+        Assert.True(op.Reach(op.Grip.position + new Vector3(0f, 1.5f, 0f)));
+        rig.Run(1f);
+        Assert.True(Pitch() < 1f, $"the held log hangs {Pitch():F1} degrees from level");
+    }
+
+    [Fact]
     public void A_held_log_swung_into_a_resting_one_nudges_it_and_does_not_throw_it()
     {
         var (rig, op, log) = LogBeside();
