@@ -160,8 +160,8 @@ public sealed class CraneGrab : Behaviour
     }
 
     /// <summary>
-    /// The load a shut would take now, if the jaws hold none: the one straight under the grab if it lies between
-    /// the jaws, else the nearest of those that do. From the crane view over the cab a grab over the ground just
+    /// The load a shut would take now, if the jaws hold none: the first one straight under the grab's top if it
+    /// lies between the jaws, else the nearest of those that do. From the crane view over the cab a grab over the ground just
     /// past a stack's end looks to be among its logs, so the crane shows whether a shut would take one.
     /// </summary>
     public Rigidbody? InReach { get; private set; }
@@ -170,11 +170,15 @@ public sealed class CraneGrab : Behaviour
     {
         within.RemoveAll(c => EngineObject.IsGone(c) || !c.gameObject.activeInHierarchy);
         if (within.Count == 0) return null;
-        // Straight down from the grip's middle, as the crane's drop marker looks, to the grip's bottom.
-        if (Physics.Raycast(transform.position, -Vector3.UnitY, out var hit, gripHeight / 2f) && within.Contains(hit.collider))
+        // Straight down from the grip's top, as the crane's drop marker looks, to its bottom: the first log the
+        // jaws meet. Taken from under the logs lying on it, a log pushed into a stack threw them off as it rose.
+        if (Physics.Raycast(Top, -Vector3.UnitY, out var hit, gripHeight) && within.Contains(hit.collider))
             return hit.collider.attachedRigidbody;
         return Nearest();
     }
+
+    /// <summary>The middle of the grip's top, between the jaws' hinges: where the drop marker looks down from.</summary>
+    public Vector3 Top => transform.position + new Vector3(0f, gripHeight / 2f, 0f);
 
 
     private Rigidbody? Nearest()

@@ -72,10 +72,12 @@ public sealed class DropMarker : Behaviour
     private Vector3? Under()
     {
         var down = -Vector3.UnitY;
+        // From the grip's top, so a grab let down into a stack marks the log its jaws meet first.
+        var from = grab?.Top ?? transform.position;
         RaycastHit hit;
         var found = grab?.Held is { } load
-            ? Physics.Raycast(transform.position, down, load, out hit, Depth)
-            : Physics.Raycast(transform.position, down, out hit, Depth);
+            ? Physics.Raycast(from, down, load, out hit, Depth)
+            : Physics.Raycast(from, down, out hit, Depth);
         return found ? hit.point : null;
     }
 

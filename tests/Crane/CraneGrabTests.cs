@@ -61,7 +61,8 @@ public class CraneGrabTests
         var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
         var log = rig.Stack()[0];
         op.Jaws(shut: false);
-        Assert.True(op.Reach(log.position + new Vector3(0f, 0.05f, 0f)));
+        // Beside the log of the row above, which lies partly on it: the jaws meet the bottom log first there.
+        Assert.True(op.Reach(log.position + new Vector3(-0.15f, 0.05f, 0f)));
         op.Jaws(shut: true);
         Assert.Same(log, rig.Grip.Held);
         var lying = log.position.Y;
@@ -98,6 +99,19 @@ public class CraneGrabTests
         Assert.Same(logs[taken], rig.Grip.InReach);
         op.Jaws(shut: true);
         Assert.Same(logs[taken], rig.Grip.Held);
+    }
+
+    [Fact]
+    public void Jaws_let_down_into_a_stack_take_the_first_log_they_meet_not_one_from_under_it()
+    {
+        using var rig = new CraneRig();
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        var logs = rig.Stack();
+        op.Jaws(shut: false);
+        // The grip's middle inside the middle row's log, under the top one lying across both middle logs.
+        Assert.True(op.Reach(logs[3].position + new Vector3(0.1f, -0.05f, 0f)));
+        op.Jaws(shut: true);
+        Assert.Same(logs[5], rig.Grip.Held);
     }
 
     [Fact]
