@@ -156,22 +156,27 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal(GameState.Play, scene.State);
     }
 
-    [Fact]
-    public void The_next_job_s_page_shows_no_clock_left_over_from_a_timed_job()
+    [Theory]
+    [InlineData("clock")]
+    [InlineData("crash counter")]
+    public void The_next_job_s_page_shows_no_box_left_over_from_the_last_jobs_rules(string box)
     {
-        scene.Data.levelSettings[0].timeLimit = 150;
-        scene.Data.levelSettings[1].timeLimit = 0;
+        // The first job has a clock or counts crashes; the next has neither.
+        scene.Data.levelSettings[0].timeLimit = box == "clock" ? 150 : 0;
+        (scene.Data.levelSettings[0].enableCrashes, scene.Data.levelSettings[0].crashCount) = (box == "crash counter", 3);
+        (scene.Data.levelSettings[1].timeLimit, scene.Data.levelSettings[1].enableCrashes) = (0, false);
+        var texts = box == "clock" ? scene.Ui.timerTexts : [scene.Ui.crashCounter!];
         scene.DriveOffToLevel(1);
         scene.Run(0.6f);
         scene.Click("Next Button");
         scene.Run(3f);
-        Assert.Contains(scene.Ui.timerTexts, t => t.gameObject.activeInHierarchy);
+        Assert.Contains(texts, t => t.gameObject.activeInHierarchy);
         scene.Master.ChangeGameState(GameState.Win);
         scene.Frames(2);
         scene.Click("Next Level Button");
         scene.Run(0.6f);
         Assert.Equal(GameState.LevelTutorial, scene.State);
-        Assert.DoesNotContain(scene.Ui.timerTexts, t => t.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(texts, t => t.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         var data = DataContainer.instance;
         if (game == null || data == null) return;
 
-        // countTime still holds the last level's rule while the next level's pages are up.
+        // countTime and enableCrashes still hold the last level's rules while the next level's pages are up.
         var onPage = game.gameState is GameState.LevelTutorial or GameState.GameTutorial;
         if (game.countTime && !onPage && data.gameMode == DataContainer.GameModes.CAREER)
         {
@@ -84,7 +84,7 @@ public sealed partial class UIMaster : Behaviour, ISingleton
         }
 
         if (crashCounter == null) return;
-        var crashesShown = game.enableCrashes && data.gameMode != DataContainer.GameModes.FREERIDE;
+        var crashesShown = game.enableCrashes && !onPage && data.gameMode != DataContainer.GameModes.FREERIDE;
         if (Holder(crashCounter).activeSelf != crashesShown) Holder(crashCounter).SetActive(crashesShown);
     }
 
