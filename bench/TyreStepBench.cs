@@ -5,7 +5,8 @@ namespace Game.Bench;
 
 /// <summary>
 /// One physics step of one tyre (0.01 s) as a garage-sized truck's wheel meets it, in the sub-steps the wheel
-/// would take: pulling away at walking pace, rolling at road speed, and braking hard at road speed.
+/// takes: pulling away at walking pace and rolling at road speed (sized by need), and braking hard at road
+/// speed (all twenty the trucks ask for).
 /// </summary>
 public class TyreStepBench
 {
@@ -17,6 +18,7 @@ public class TyreStepBench
 
     private TyreModel.Input input;
     private float omega0, vx0, vy0;
+    private int steps;
 
     [GlobalSetup]
     public void Setup()
@@ -43,13 +45,14 @@ public class TyreStepBench
         };
         input.motorTorque = Case == "braking" ? 0f : 2000f;
         input.brakeTorque = Case == "braking" ? 6000f : 0f;
+        input.rolls = Case != "braking";
+        steps = input.rolls ? TyreModel.SubstepsToFollowRoad(input, vx0, Dt) : 20;
     }
 
     [Benchmark]
     public float Step()
     {
         float omega = omega0, vx = vx0, vy = vy0;
-        const int steps = 20;
         TyreModel.Run(input, Dt / steps, steps, ref omega, ref vx, ref vy, out var jx, out var jy, out _, out _);
         return jx + jy + omega;
     }
