@@ -63,16 +63,17 @@ public static class MinimapContent
         return minimap;
     }
 
-    /// <summary>A flat arrowhead about 21 m long pointing along +Z (some 18 px on the picture), notched at the back so its point reads.</summary>
+    /// <summary>
+    /// A slim flat triangle 21 m long pointing along +Z (some 18 px on the picture): at that size a notched
+    /// arrowhead read as a paper dart pointing anywhere, a long narrow point reads its way.
+    /// </summary>
     private static Mesh HeadingArrow()
     {
         var b = new MeshBuilder();
-        int tip = b.AddVertex(new Vector3(0f, 0f, 12f), Vector3.UnitY, TruckColor);
-        int left = b.AddVertex(new Vector3(-8f, 0f, -9f), Vector3.UnitY, TruckColor);
-        int notch = b.AddVertex(new Vector3(0f, 0f, -4f), Vector3.UnitY, TruckColor);
-        int right = b.AddVertex(new Vector3(8f, 0f, -9f), Vector3.UnitY, TruckColor);
-        b.AddTriangle(tip, left, notch, Vector3.UnitY);
-        b.AddTriangle(tip, notch, right, Vector3.UnitY);
+        int tip = b.AddVertex(new Vector3(0f, 0f, 13f), Vector3.UnitY, TruckColor);
+        int left = b.AddVertex(new Vector3(-6.5f, 0f, -8f), Vector3.UnitY, TruckColor);
+        int right = b.AddVertex(new Vector3(6.5f, 0f, -8f), Vector3.UnitY, TruckColor);
+        b.AddTriangle(tip, left, right, Vector3.UnitY);
         return b.ToMesh("Minimap Heading");
     }
 
