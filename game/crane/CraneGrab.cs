@@ -44,6 +44,8 @@ public sealed class CraneGrab : Behaviour
     public const float DragAside = 0.75f;
 
     public Manipulator? crane;
+    /// <summary>How far, metres, the jaws' tips reach below the grip's middle.</summary>
+    public float tipsBelow;
 
     private readonly List<Collider> within = new();
     private Rigidbody? held;
@@ -175,6 +177,22 @@ public sealed class CraneGrab : Behaviour
         if (Physics.Raycast(Top, -Vector3.UnitY, out var hit, gripHeight) && within.Contains(hit.collider))
             return hit.collider.attachedRigidbody;
         return Nearest();
+    }
+
+    /// <summary>
+    /// How far, metres, the jaws' tips are sunk into the ground (terrain, rocks, trunks) under them; below zero
+    /// while they are clear of it.
+    /// </summary>
+    public float Sunk
+    {
+        get
+        {
+            const float probe = 3f;
+            var tips = transform.position.Y - tipsBelow;
+            return Physics.RaycastStatic(transform.position + new Vector3(0f, probe, 0f), -Vector3.UnitY, out var hit, probe + 10f)
+                ? hit.point.Y - tips
+                : float.NegativeInfinity;
+        }
     }
 
     /// <summary>The middle of the grip's top, between the jaws' hinges: where the drop marker looks down from.</summary>

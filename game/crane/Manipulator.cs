@@ -63,6 +63,7 @@ public sealed class Manipulator : Behaviour
     /// reach is already the crane's fastest move.
     /// </summary>
     private readonly HoldRamp armRamp = new(3f), handRamp = new(2f);
+    private CraneGrab? grip;
 
     /// <summary>How far the jaws are shut: 0 at the upper jaw's open limit, 1 at its closed one.</summary>
     public float GrabClosure => Math.Clamp((Signed(unit4_top!.localEulerAngles.X) - Signed(unit4tdef) + 30f) / 30f, 0f, 1f);
@@ -122,6 +123,9 @@ public sealed class Manipulator : Behaviour
                 HoldHandLevel();
             }
         }
+        var (boomWas, armWas) = (unit1?.localRotation, unit2?.localRotation);
+        grip ??= unit3?.GetComponentInChildren<CraneGrab>();
+        var sunkWas = grip?.Sunk ?? 0f;
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         var armRate = armSensitivity * armRamp.Factor(unit2Scroll is { pressed: true } ? MathF.Sign(unit2Scroll.value - ManipulatorScrollbar.Centre) : 0);
         if (unit2Scroll is { pressed: true })
@@ -132,6 +136,10 @@ public sealed class Manipulator : Behaviour
             else RotateTransform(unit2def, unit2def + 183.5f, unit2, unit2Scroll, Steady(armRate), true);
             if (unit1Scroll is not { pressed: true }) KeepWristHeight(wristHeight);
         }
+        // The jaws come to rest on the ground they are let down onto: a boom or arm move that would sink them
+        // deeper is undone. Let down through a stack into the ground beneath, they closed under its logs on nothing.
+        if (grip != null && boomWas is { } boom && armWas is { } arm && grip.Sunk > MathF.Max(sunkWas, 0f))
+            (unit1!.localRotation, unit2!.localRotation) = (boom, arm);
         if (unit4Scroll is { pressed: true })
         {
             RotateTransform(unit4tdef - 30f, unit4tdef, unit4_top!, unit4Scroll, ShareLeft(grabSensitivity));

@@ -26,6 +26,19 @@ public class CraneReachTests
         Assert.True(op.Reach(target, frames: 6000), $"the grip got no nearer than {op.Grip.position}");
     }
 
+    [Fact]
+    public void Jaws_let_down_onto_the_ground_come_to_rest_on_it()
+    {
+        using var rig = new CraneRig();
+        var op = new CraneOperator(rig.Crane, rig.Boom, rig.Arm, rig.Grab, () => rig.Test.World.Frame(CraneRig.Frame));
+        Assert.True(op.Reach(new Vector3(5f, -0.2f, -1.5f), frames: 6000));
+        rig.Hold(rig.Boom, 1f, 3f);
+        var tips = op.Grip.position.Y - rig.Grip.tipsBelow;
+        // The ground's top is at -0.7.
+        Assert.True(tips > -0.72f, $"the jaws' tips sank to {tips:F2}");
+        Assert.True(tips < -0.55f, $"the jaws stopped at {tips:F2}, short of the ground");
+    }
+
     // A log hangs round the grip; it must go over the stakes, which stand as high as the load space, to lie on the bed.
     [Theory]
     [InlineData(0f)]

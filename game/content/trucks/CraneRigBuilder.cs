@@ -32,6 +32,9 @@ public static class CraneRigBuilder
     public const float ArmRate = 18f;
     /// <summary>The jaws shut to a grip (nine tenths) in under half a second.</summary>
     public const float GrabSensitivity = 6f;
+    /// <summary>How far below the hand the grip's middle and the shut jaws' tips lie, metres.</summary>
+    private const float GripDepth = 1.3f, JawTips = JawHinge + BladeLength;
+    private const float JawHinge = 0.72f, BladeLength = 0.8f;
     /// <summary>Name of the trigger between the jaws that picks logs up.</summary>
     public const string GrabName = "Grab";
 
@@ -48,7 +51,7 @@ public static class CraneRigBuilder
         hydraulics.playOnAwake = false;
 
         var grab = new GameObject(GrabName, rig.Hand) { tag = Tag };
-        grab.transform.localPosition = new Vector3(0f, -1.3f, 0f);
+        grab.transform.localPosition = new Vector3(0f, -GripDepth, 0f);
         var trigger = grab.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(0.9f, 0.7f, 0.8f);
@@ -67,6 +70,7 @@ public static class CraneRigBuilder
         crane.ReleaseUp();
         var grip = grab.AddComponent<CraneGrab>();
         grip.crane = crane;
+        grip.tipsBelow = JawTips - GripDepth;
         grab.AddComponent(new DropMarker { crane = crane, grab = grip });
         return crane;
     }
@@ -122,11 +126,11 @@ public static class CraneRigBuilder
     // the hand when it hangs on the side of side +1. Its blade is set in by setIn degrees of pitch.
     private static Transform Jaw(Transform hand, string name, float side, float setIn)
     {
-        var jaw = Node(name, hand, new Vector3(0f, -0.72f, 0.12f * side));
+        var jaw = Node(name, hand, new Vector3(0f, -JawHinge, 0.12f * side));
         var blade = Node("Blade", jaw, Vector3.Zero);
         blade.localEulerAngles = new Vector3(setIn, 0f, 0f);
-        Show(blade, Primitives.Box(new Vector3(0.6f, 0.8f, 0.08f), TruckShapes.Steel), new Vector3(0f, -0.4f, 0.3f * side));
-        Show(blade, Primitives.Box(new Vector3(0.6f, 0.08f, 0.34f), TruckShapes.Steel), new Vector3(0f, -0.8f, 0.15f * side));
+        Show(blade, Primitives.Box(new Vector3(0.6f, BladeLength, 0.08f), TruckShapes.Steel), new Vector3(0f, -BladeLength / 2f, 0.3f * side));
+        Show(blade, Primitives.Box(new Vector3(0.6f, 0.08f, 0.34f), TruckShapes.Steel), new Vector3(0f, -BladeLength, 0.15f * side));
         return jaw;
     }
 
