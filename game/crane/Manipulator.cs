@@ -125,7 +125,8 @@ public sealed class Manipulator : Behaviour
         }
         var (boomWas, armWas) = (unit1?.localRotation, unit2?.localRotation);
         grip ??= unit3?.GetComponentInChildren<CraneGrab>();
-        var sunkWas = grip?.Sunk ?? 0f;
+        var booming = unit1Scroll is { pressed: true } || unit2Scroll is { pressed: true };
+        var sunkWas = booming ? grip?.Sunk ?? 0f : 0f;
         if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         var armRate = armSensitivity * armRamp.Factor(unit2Scroll is { pressed: true } ? MathF.Sign(unit2Scroll.value - ManipulatorScrollbar.Centre) : 0);
         if (unit2Scroll is { pressed: true })
@@ -138,7 +139,7 @@ public sealed class Manipulator : Behaviour
         }
         // The jaws come to rest on the ground they are let down onto: a boom or arm move that would sink them
         // deeper is undone. Let down through a stack into the ground beneath, they closed under its logs on nothing.
-        if (grip != null && boomWas is { } boom && armWas is { } arm && grip.Sunk > MathF.Max(sunkWas, 0f))
+        if (booming && grip != null && boomWas is { } boom && armWas is { } arm && grip.Sunk > MathF.Max(sunkWas, 0f))
             (unit1!.localRotation, unit2!.localRotation) = (boom, arm);
         if (unit4Scroll is { pressed: true })
         {
