@@ -64,15 +64,15 @@ public static class MinimapContent
     }
 
     /// <summary>
-    /// A slim flat triangle 21 m long pointing along +Z (some 18 px on the picture): at that size a notched
-    /// arrowhead read as a paper dart pointing anywhere, a long narrow point reads its way.
+    /// A slim flat triangle 28 m long pointing along +Z (some 24 px on the picture, twice as long as wide): a
+    /// notched arrowhead, and a triangle of 18 px, read as a dart that could point either way along the road.
     /// </summary>
     private static Mesh HeadingArrow()
     {
         var b = new MeshBuilder();
-        int tip = b.AddVertex(new Vector3(0f, 0f, 13f), Vector3.UnitY, TruckColor);
-        int left = b.AddVertex(new Vector3(-6.5f, 0f, -8f), Vector3.UnitY, TruckColor);
-        int right = b.AddVertex(new Vector3(6.5f, 0f, -8f), Vector3.UnitY, TruckColor);
+        int tip = b.AddVertex(new Vector3(0f, 0f, 17f), Vector3.UnitY, TruckColor);
+        int left = b.AddVertex(new Vector3(-7f, 0f, -11f), Vector3.UnitY, TruckColor);
+        int right = b.AddVertex(new Vector3(7f, 0f, -11f), Vector3.UnitY, TruckColor);
         b.AddTriangle(tip, left, right, Vector3.UnitY);
         return b.ToMesh("Minimap Heading");
     }
