@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.UI;
 using Engine;
 using Engine.Ads;
 using static Assets.Source.Masters.GameMaster;
@@ -75,7 +76,8 @@ public sealed class CheckPointRestartWorldTests : IDisposable
                 test.Master.ChangeGameState(GameState.Win);
                 break;
         }
-        test.Run(0.5f);
+        // Past the moment a result screen's keys wake.
+        test.Run(FreshPageKeyGuard.Seconds);
         CloseAdvert();
         test.Tap(restart);
         for (int i = 0; i < 600 && test.Master.gameState != GameState.Play; i++)

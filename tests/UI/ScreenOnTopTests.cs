@@ -141,6 +141,34 @@ public sealed class ScreenOnTopTests : IDisposable
         Assert.NotEqual(GameState.LevelTutorial, scene.State);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.R)]
+    [InlineData(KeyCode.Return)]
+    public void A_key_pressed_as_the_job_done_screen_comes_up_leaves_it_to_be_seen_and_works_a_moment_later(KeyCode key)
+    {
+        StartLevel();
+        scene.Master.ChangeGameState(GameState.Win);
+        scene.Frames(1);
+        Messenger.AddListener(UIEvents.RESTART_CLICKED, NoOp);
+        try
+        {
+            scene.Tap(key);
+            scene.Frames(2);
+            Assert.Equal(GameState.Win, scene.State);
+            Assert.True(scene.Menus.winScreen!.activeInHierarchy);
+
+            scene.Run(FreshPageKeyGuard.Seconds);
+            scene.Tap(key);
+            scene.Frames(2);
+        }
+        finally
+        {
+            Messenger.RemoveListener(UIEvents.RESTART_CLICKED, NoOp);
+        }
+        Assert.NotEqual(GameState.Win, scene.State);
+    }
+
     [Fact]
     public void The_advert_button_counts_down_then_names_the_key_that_closes_it()
     {
@@ -254,7 +282,8 @@ public sealed class ScreenOnTopTests : IDisposable
                 return PauseScreen;
             case "win":
                 scene.Master.ChangeGameState(GameState.Win);
-                scene.Frames(1);
+                // The screen's keys wake a moment after it comes up.
+                scene.Run(FreshPageKeyGuard.Seconds);
                 return scene.Menus.winScreen!;
             case "lose":
                 scene.Master.ChangeGameState(GameState.Lose);

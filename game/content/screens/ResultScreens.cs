@@ -21,6 +21,7 @@ internal static class ResultScreens
         Ui.Button(c, "Restart Button", "AGAIN", Ui.Bottom, new Vector2(-105f, 60f), new Vector2(200f, 60f), UiStyle.Secondary, ui.Restart, KeyCode.R);
         Ui.Button(c, "Menu Button", "MENU", Ui.Bottom, new Vector2(105f, 60f), new Vector2(200f, 60f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Escape);
         ReplayButton(screen);
+        GuardKeys(screen);
         return screen;
     }
 
@@ -35,7 +36,15 @@ internal static class ResultScreens
         Ui.Button(c, "Restart Button", "TRY AGAIN", Ui.Bottom, new Vector2(0f, 150f), new Vector2(380f, 72f), UiStyle.Accent, ui.Restart, KeyCode.Return);
         Ui.Button(c, "Menu Button", "MENU", Ui.Bottom, new Vector2(0f, 60f), new Vector2(220f, 60f), UiStyle.Secondary, ui.ToMainMenu, KeyCode.Escape);
         ReplayButton(screen);
+        GuardKeys(screen);
         return screen;
+    }
+
+    // A route's result comes up the moment the truck rolls into the finish, while the player's hands are still on
+    // the keys: the pause key pressed as the truck entered the finish landed on MENU and the win went unseen.
+    private static void GuardKeys(GameObject screen)
+    {
+        foreach (var binding in screen.GetComponentsInChildren<KeyBinding>(true)) binding.gameObject.AddComponent<FreshPageKeyGuard>();
     }
 
     /// <summary>Below the card: opens the viewer on the run that just ended.</summary>
