@@ -59,6 +59,8 @@ public sealed class CraneGrab : Behaviour
     private Vector3 holdVelocity;
     private bool shut;
     private float slippedAt = float.NegativeInfinity;
+    /// <summary>When the jaws last shut to a grip.</summary>
+    private float shutAt = float.NegativeInfinity;
     /// <summary>The grip's height, metres: how far its trigger reaches up and down between the jaws.</summary>
     private float gripHeight;
     /// <summary>Where the held load lay when it was taken, and whether it has risen clear of what lay beside it.</summary>
@@ -81,6 +83,12 @@ public sealed class CraneGrab : Behaviour
     /// the player it was lost.
     /// </summary>
     public bool Slipped => held == null && Time.time - slippedAt < SlipWordSeconds;
+
+    /// <summary>
+    /// The load last held slipped out and the jaws have stayed shut since: still shut on nothing, they would read
+    /// as shut on purpose to a player who looked away for the few seconds the slip is told.
+    /// </summary>
+    public bool ShutSinceSlip => held == null && shut && slippedAt > shutAt;
 
     /// <summary>Where the jaws hold the load in the world, once it has slid to its middle.</summary>
     public Vector3 HoldPoint => transform.TransformPoint(heldPosition);
@@ -107,6 +115,7 @@ public sealed class CraneGrab : Behaviour
         if (!shut && closure >= ShutAt)
         {
             shut = true;
+            shutAt = Time.time;
             if (InReach is { } load) Take(load);
         }
         else if (shut && closure <= OpenAt)

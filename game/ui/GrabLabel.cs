@@ -30,7 +30,7 @@ public sealed class GrabLabel : Behaviour
         var grab = watched.unit3?.GetComponentInChildren<CraneGrab>();
         var log = grab?.Held;
         var held = log != null;
-        var slipped = grab is { Slipped: true };
+        var slipped = grab is { Slipped: true } or { ShutSinceSlip: true };
         var text = held ? (Along(log!.transform, watched.transform) ? Holding : Askew)
             : slipped ? Slipped : (grab?.IsShut ?? watched.GrabClosure >= CraneGrab.ShutAt) ? Shut : grab?.InReach != null ? InReach : Open;
         if (label.text == text) return;

@@ -70,7 +70,7 @@ public class CraneWorkTests
     }
 
     [Fact]
-    public void A_held_log_that_slips_out_is_told_on_the_panel_and_the_hud_for_a_moment()
+    public void A_held_log_that_slips_out_is_told_on_the_hud_for_a_moment_and_on_the_panel_until_the_jaws_open()
     {
         using var rig = new CraneRig();
         var label = new GameObject("Grab State").AddComponent<Text>();
@@ -92,9 +92,14 @@ public class CraneWorkTests
         Assert.Equal(GrabLabel.Slipped, label.text);
         Assert.True(word.activeSelf);
 
+        // The HUD's word goes after a while; the panel's stays while the jaws stay shut on nothing.
         rig.Run(1f);
-        Assert.Equal(GrabLabel.Shut, label.text);
+        Assert.Equal(GrabLabel.Slipped, label.text);
         Assert.False(word.activeSelf);
+        rig.Hold(rig.Grab, 0f, 1f);
+        Assert.Equal(GrabLabel.Open, label.text);
+        rig.Hold(rig.Grab, 1f, 1f);
+        Assert.Equal(GrabLabel.Shut, label.text);
     }
 
     [Fact]
