@@ -3,13 +3,13 @@ using Engine;
 namespace Assets.UI;
 
 /// <summary>
-/// Keeps a page's key from turning it for a moment after the page comes up. An advert closes itself after a
-/// while and the level's page follows half a second later, so the key a player pressed to close the advert a
-/// moment late turned that page unseen and the level started with nothing said about it.
+/// Keeps a button's key from working for a moment after the button comes up, so a key pressed for what was on
+/// screen a moment before does not work what replaced it: the key meant for an advert that closed itself
+/// turned the level's page unseen, and Esc tapped to back out of the menus went on through the title's QUIT.
 /// </summary>
 public sealed class FreshPageKeyGuard : Behaviour
 {
-    /// <summary>Seconds of real time, from the page coming up, during which its key does nothing.</summary>
+    /// <summary>Seconds of real time, from the button coming up, during which its key does nothing.</summary>
     public const float Seconds = 1f;
 
     private KeyBinding? binding;

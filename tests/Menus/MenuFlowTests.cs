@@ -180,6 +180,25 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void Esc_tapped_to_back_out_of_the_menus_stops_at_the_title_and_quits_only_when_pressed_there_again()
+    {
+        scene.Click("Play Button");
+        scene.Click("Career Button");
+        scene.Click("Pine Valley Button");
+        scene.Tap(KeyCode.Escape);
+        scene.Tap(KeyCode.Escape);
+        Assert.True(scene.Menus.UIStartMenu!.activeSelf);
+        scene.Tap(KeyCode.Escape);
+        scene.Frames(2);
+        Assert.False(World.Current.QuitRequested);
+
+        scene.Run(FreshPageKeyGuard.Seconds);
+        scene.Tap(KeyCode.Escape);
+        scene.Frames(1);
+        Assert.True(World.Current.QuitRequested);
+    }
+
+    [Fact]
     public void Resuming_from_pause_brings_back_the_HUD_with_the_game_camera()
     {
         scene.Master.ChangeGameState(GameState.StartLevel);

@@ -250,6 +250,8 @@ public sealed class ScreenOnTopTests : IDisposable
         switch (screen)
         {
             case "start menu":
+                // QUIT's key wakes a moment after the title comes up.
+                scene.Run(FreshPageKeyGuard.Seconds);
                 return menus.UIStartMenu!;
             case "mode menu":
                 scene.Click("Play Button");
