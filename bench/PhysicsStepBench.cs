@@ -67,7 +67,8 @@ public class PhysicsStepBench
     private static Vector3 LogOnBed(int i) =>
         new(-0.75f + 0.5f * (i % 4) + (i / 4 % 2 == 0 ? 0f : 0.02f), 1.0f + LogRadius + 0.01f + 0.51f * (i / 4), -1.2f);
 
-    private static Mesh Terrain()
+    /// <summary>The bench's ground: a rolling height field of about 100k triangles, 1 m squares centred on the origin.</summary>
+    internal static Mesh Terrain()
     {
         var n = Cells + 1;
         var mesh = new Mesh { vertices = new Vector3[n * n], triangles = new int[Cells * Cells * 6] };

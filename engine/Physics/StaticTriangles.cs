@@ -128,9 +128,49 @@ internal sealed class StaticTriangles
                     var t = cellTriangles[k];
                     if (seen[t] == query) continue;
                     seen[t] = query;
-                    if (!JBoundingBox.Disjoint(box, TriangleBox(t))) into.Add(t);
+                    if (Meets(t, box)) into.Add(t);
                 }
             }
+    }
+
+    /// <summary>
+    /// True when triangle t's box meets the box, worked out from its corners as they are read, height first:
+    /// under a shape riding above the ground most candidates lie wholly below it, and a box built per
+    /// candidate cost more than the test.
+    /// </summary>
+    private bool Meets(int t, in JBoundingBox box)
+    {
+        ref readonly var a = ref vertices[corners[3 * t]];
+        ref readonly var b = ref vertices[corners[3 * t + 1]];
+        ref readonly var c = ref vertices[corners[3 * t + 2]];
+        if (a.Y < box.Min.Y && b.Y < box.Min.Y && c.Y < box.Min.Y) return false;
+        if (a.Y > box.Max.Y && b.Y > box.Max.Y && c.Y > box.Max.Y) return false;
+        if (a.X < box.Min.X && b.X < box.Min.X && c.X < box.Min.X) return false;
+        if (a.X > box.Max.X && b.X > box.Max.X && c.X > box.Max.X) return false;
+        if (a.Z < box.Min.Z && b.Z < box.Min.Z && c.Z < box.Min.Z) return false;
+        return !(a.Z > box.Max.Z && b.Z > box.Max.Z && c.Z > box.Max.Z);
+    }
+
+    /// <summary>
+    /// The distance along the ray to where it meets triangle t's front face, edges included, or infinity. The
+    /// stored normal turns away back faces and rays along the face before a corner is read; the plane's
+    /// distance is then checked against the nearest hit so far before the inside test.
+    /// </summary>
+    private float FrontHit(int t, in JVector origin, in JVector direction, float nearest)
+    {
+        var n = normals[t];
+        var towards = JVector.Dot(direction, n);
+        // Jitter2's own triangle test takes rays this close to the face's plane as parallel.
+        if (!(towards < -1e-6f)) return float.PositiveInfinity;
+        ref readonly var a = ref vertices[corners[3 * t]];
+        var l = JVector.Dot(a - origin, n) / towards;
+        if (!(l >= 0f && l < nearest)) return float.PositiveInfinity;
+        var p = origin + direction * l;
+        ref readonly var b = ref vertices[corners[3 * t + 1]];
+        if (JVector.Dot(JVector.Cross(b - a, p - a), n) < 0f) return float.PositiveInfinity;
+        ref readonly var c = ref vertices[corners[3 * t + 2]];
+        if (JVector.Dot(JVector.Cross(c - b, p - b), n) < 0f) return float.PositiveInfinity;
+        return JVector.Dot(JVector.Cross(a - c, p - c), n) < 0f ? float.PositiveInfinity : l;
     }
 
     /// <summary>
@@ -150,26 +190,20 @@ internal sealed class StaticTriangles
         float nextZ = NextBoundary(direction.Z, minZ, z, stepZ, origin.Z);
         float deltaX = direction.X != 0f ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
         float deltaZ = direction.Z != 0f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
-        var cellEnter = enter;
         while (true)
         {
             var cell = x * rows + z;
             var leave = MathF.Min(nextX, nextZ);
-            // A long thin triangle (a road's) lies in many cells: only those whose box meets the ray's stretch
-            // through this cell are worth the full test, and a hit beyond the stretch is found in its own cell.
-            var stretch = Stretch(origin, direction, cellEnter, MathF.Min(leave, exit));
             for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
             {
                 var t = cellTriangles[k];
-                if (JBoundingBox.Disjoint(stretch, TriangleBox(t))) continue;
-                if (Triangle(t).RayIntersect(origin, direction, JTriangle.CullMode.BackFacing, out var n, out var l) && l >= 0f && l < lambda)
+                var l = FrontHit(t, origin, direction, lambda);
+                if (l < lambda)
                 {
                     lambda = l;
-                    normal = n;
                     triangle = t;
                 }
             }
-            cellEnter = leave;
             // A hit no farther than where the ray leaves this cell cannot be beaten by a later cell.
             if (lambda <= leave || leave > exit) break;
             if (nextX < nextZ)
@@ -185,16 +219,8 @@ internal sealed class StaticTriangles
                 if (z < 0 || z >= rows) break;
             }
         }
+        if (triangle >= 0) normal = normals[triangle];
         return triangle >= 0;
-    }
-
-    /// <summary>The box round the ray from distance a to b along it, grown as the mesh's box is for rounding.</summary>
-    private static JBoundingBox Stretch(in JVector origin, in JVector direction, float a, float b)
-    {
-        var from = origin + direction * a;
-        var to = origin + direction * b;
-        var grow = new JVector(1e-3f);
-        return new JBoundingBox(JVector.Min(from, to) - grow, JVector.Max(from, to) + grow);
     }
 
     private float NextBoundary(float d, float min, int cell, int step, float origin)
