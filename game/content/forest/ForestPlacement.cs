@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Content.Levels;
 using static Engine.Interpolation;
 
 namespace Assets.Content.Forest;
@@ -14,7 +15,8 @@ public readonly record struct RockSpot(Vector3 Position, float Size, float Yaw);
 
 /// <summary>
 /// Decides where trees and rocks stand: a jittered grid thinned by a density noise, kept off the roads and
-/// their verges, the water, the yards, steep rock and the spawn points.
+/// their verges, the water, the yards, steep rock, the spawn points and the corners the routes' drivers cut
+/// (<see cref="CornerCuts"/>).
 /// </summary>
 public static class ForestPlacement
 {
@@ -27,6 +29,7 @@ public static class ForestPlacement
     {
         var trees = new List<TreeSpot>();
         var n = land.Noise;
+        var cuts = new CornerCuts(land, LevelTable.Create());
         int cells = (int)(2f * WorldLayout.HalfSize / TreeSpacing);
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
@@ -39,6 +42,7 @@ public static class ForestPlacement
                 if (!Free(land, p, RoadClearance)) continue;
                 float h = land.HeightAt(x, z);
                 if (land.NormalAt(x, z).Y < 0.8f) continue;
+                if (cuts.Distance(p) < CornerCuts.Clearance) continue;
                 bool snowy = land.IsSnow(x, z, h);
                 float pick = n.Hash01(i, j, 4);
                 var kind = h > 30f || snowy ? (pick < 0.7f ? TreeKind.Spruce : TreeKind.Pine)
@@ -53,6 +57,7 @@ public static class ForestPlacement
     {
         var rocks = new List<RockSpot>();
         var n = land.Noise;
+        var cuts = new CornerCuts(land, LevelTable.Create());
         const float spacing = 22f;
         int cells = (int)(2f * WorldLayout.HalfSize / spacing);
         for (int i = 0; i < cells; i++)
@@ -65,6 +70,7 @@ public static class ForestPlacement
                 if (n.Hash01(i, j, 13) > 0.08f + 2.5f * steep) continue;
                 if (!Free(land, new Vector2(x, z), RoadLine.Verge + 1.5f)) continue;
                 float size = 0.8f + 2.2f * n.Hash01(i, j, 14) * n.Hash01(i, j, 15);
+                if (cuts.Distance(new Vector2(x, z)) < CornerCuts.Clearance + size) continue;
                 rocks.Add(new RockSpot(new Vector3(x, land.HeightAt(x, z) - size * 0.25f, z), size, 360f * n.Hash01(i, j, 16)));
             }
         return rocks;

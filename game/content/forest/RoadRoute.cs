@@ -76,16 +76,27 @@ public sealed class RoadRoute
     public Vector3 SteerPoint(Vector3 from, Vector3 goal, float lookahead)
     {
         if (Vector2.Distance(Flat(from), Flat(goal)) <= lookahead) return goal;
-        int start = Nearest(from, out var offStart), end = Nearest(goal, out var offEnd);
-        if (start < 0 || offStart > RoadReach || offEnd > RoadReach) return goal;
-        var way = ShortestWay(start, end);
+        var way = Way(from, goal);
         float walked = 0f;
         for (int k = 1; k < way.Count; k++)
         {
-            walked += Vector3.Distance(points[way[k - 1]], points[way[k]]);
-            if (walked >= lookahead) return points[way[k]];
+            walked += Vector3.Distance(way[k - 1], way[k]);
+            if (walked >= lookahead) return way[k];
         }
         return goal;
+    }
+
+    /// <summary>
+    /// The road samples of the shortest road way from the one nearest <paramref name="from"/> to the one nearest
+    /// <paramref name="goal"/>, then the goal; only the goal when either end is off the roads.
+    /// </summary>
+    public List<Vector3> Way(Vector3 from, Vector3 goal)
+    {
+        int start = Nearest(from, out var offStart), end = Nearest(goal, out var offEnd);
+        if (start < 0 || offStart > RoadReach || offEnd > RoadReach) return new List<Vector3> { goal };
+        var way = ShortestWay(start, end).Select(i => points[i]).ToList();
+        way.Add(goal);
+        return way;
     }
 
     private List<int> ShortestWay(int start, int end)
