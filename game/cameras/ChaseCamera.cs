@@ -9,7 +9,7 @@ namespace Assets.Cameras;
 /// to its full height at speed, widening its view with speed and leaning into side slips. Reversing briskly
 /// swings it round in front, looking back along the way the truck is going. Where a tree (trunk or crown), a
 /// building or the ground stands between the truck and the camera, the camera comes in in front of it, so the
-/// truck stays in sight.
+/// truck stays in sight; come in so far that it would be in the truck's own shape, it rises over the truck.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -43,6 +43,7 @@ public sealed class ChaseCamera : Behaviour
     private Rigidbody? playerRigid;
     private Transform? rigidOf;
     private Camera? cam;
+    private TruckExtent extent;
     private float tiltAngle;
     // The height the view follows at; kept apart from the camera's own, which a pull-in moves.
     private float level;
@@ -105,7 +106,7 @@ public sealed class ChaseCamera : Behaviour
         var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, heading, 0f)) * distance;
         var at = playerCar.position - back;
         var look = playerCar.position + new Vector3(0f, heightOffset, 0f);
-        transform.position = PulledIn(look, new Vector3(at.X, level, at.Z));
+        transform.position = extent.Clear(playerCar, PulledIn(look, new Vector3(at.X, level, at.Z)));
         transform.LookAt(look);
 
         var e = transform.eulerAngles;
@@ -120,5 +121,6 @@ public sealed class ChaseCamera : Behaviour
     {
         rigidOf = playerCar;
         playerRigid = playerCar?.GetComponent<Rigidbody>();
+        extent = playerCar != null && playerRigid != null ? TruckExtent.Of(playerCar, playerRigid) : default;
     }
 }

@@ -152,6 +152,103 @@ public sealed class ChaseCameraTests
         Assert.Equal(10f, Vector2.Distance(new Vector2(truck.X, truck.Z), new Vector2(camera.X, camera.Z)), 2);
     }
 
+    /// <summary>A trunk (static collider) or a tree crown whose near face stands the given metres behind the point, on the world's -Z side.</summary>
+    private static GameObject Blocker(string kind, Vector3 truck, float nearFace)
+    {
+        var block = new GameObject("Behind");
+        if (kind == "crown")
+        {
+            const float radius = 1f;
+            block.AddComponent<Canopy>().Add([new Canopy.Crown(truck.X, truck.Z - nearFace - radius, radius, truck.Y - 1f, truck.Y + 9f)]);
+        }
+        else
+        {
+            block.transform.position = truck + new Vector3(0f, 2f, -nearFace - 0.25f);
+            block.AddComponent<BoxCollider>().size = new Vector3(0.5f, 8f, 0.5f);
+        }
+        return block;
+    }
+
+    /// <summary>How far (metres) the eye is outside the truck's 2 m wide, 6 m long box (its own axes) from 1 m under its origin to the given top; at most 0 inside it.</summary>
+    private static float OutsideTruck(CameraRig rig, Transform truck, float top = 1f)
+    {
+        var local = truck.InverseTransformPoint(rig.Rig.transform.position);
+        var middle = (top - 1f) / 2f;
+        var beyond = Vector3.Max(Vector3.Abs(local - new Vector3(0f, middle, 0f)) - new Vector3(1f, (top + 1f) / 2f, 3f), Vector3.Zero);
+        return beyond == Vector3.Zero ? -1f : beyond.Length();
+    }
+
+    [Theory]
+    // What stands right behind the truck and how far behind its origin its near face is (the truck's rear is 3 m
+    // back), the truck's heading with the camera still behind heading 0, as it lags in a bend, and whether the
+    // view was given the truck while it was still hidden, as a level start does before showing the chosen one;
+    // and whether a post is drawn (with no solid shape, as the crane is) standing 2 m over the truck's rear.
+    [InlineData("trunk", 3.5f, 0f, false, false)]
+    [InlineData("crown", 3.5f, 0f, false, false)]
+    [InlineData("crown", 2.6f, 35f, false, false)]
+    [InlineData("trunk", 2.4f, -40f, false, false)]
+    [InlineData("trunk", 3.5f, 0f, true, false)]
+    [InlineData("crown", 2.6f, 35f, true, false)]
+    [InlineData("trunk", 3.5f, 0f, false, true)]
+    public void Pulled_in_before_something_right_behind_the_truck_the_camera_rises_over_it_and_still_sees_it(string kind, float nearFace, float heading, bool takenHidden, bool post)
+    {
+        using var rig = new CameraRig();
+        var truck = rig.Trucks[0].transform;
+        float top = 1f;
+        if (post)
+        {
+            var drawn = new GameObject("CranePost", truck);
+            drawn.transform.localPosition = new Vector3(0f, 2f, -2.5f);
+            drawn.AddComponent<MeshFilter>().mesh = Primitives.Box(new Vector3(0.5f, 2f, 0.5f));
+            drawn.AddComponent<MeshRenderer>();
+            // Handed over again, as a level start does once the truck is built.
+            rig.Chase.playerCar = rig.Trucks[1].transform;
+            rig.Frames(1);
+            rig.Chase.playerCar = truck;
+            top = 3f;
+        }
+        if (takenHidden)
+        {
+            truck = rig.Trucks[1].transform;
+            rig.Chase.playerCar = truck;
+            rig.Frames(1);
+            rig.Trucks[0].SetActive(false);
+            rig.Trucks[1].SetActive(true);
+            rig.Frames(1);
+        }
+        truck.rotation = Rotations.FromEuler(0f, heading, 0f);
+        var block = Blocker(kind, truck.position, nearFace);
+        Drive(rig, Vector3.Zero, 1f);
+
+        var camera = rig.Rig.transform;
+        // Beyond the near clip and then some: a lens grazing the cab's back shows the cab and nothing else.
+        Assert.True(OutsideTruck(rig, truck, top) > 0.5f, $"the camera is at {truck.InverseTransformPoint(camera.position)} in the truck's axes, inside or against its shape");
+        var toCentre = Vector3.Normalize(truck.position - camera.position);
+        Assert.True(Vector3.Dot(toCentre, camera.forward) > MathF.Cos(rig.Camera.fieldOfView / 2f * Rotations.Deg2Rad), "the truck is out of the picture");
+        Assert.True(Vector3.Distance(truck.position, camera.position) < 6f, "the camera flew off instead of staying by the truck");
+        EngineObject.DestroyImmediate(block);
+    }
+
+    [Fact]
+    public void A_trunk_coming_ever_nearer_behind_the_truck_lifts_the_camera_over_it_without_a_jump()
+    {
+        using var rig = new CameraRig();
+        var truck = rig.Trucks[0].transform.position;
+        var last = (Vector3?)null;
+        float most = 0f;
+        for (float nearFace = 5.5f; nearFace > 3.05f; nearFace -= 0.05f)
+        {
+            var block = Blocker("trunk", truck, nearFace);
+            Drive(rig, Vector3.Zero, CameraRig.Frame);
+            var at = rig.Rig.transform.position;
+            if (last is { } before) most = MathF.Max(most, Vector3.Distance(before, at));
+            last = at;
+            EngineObject.DestroyImmediate(block);
+        }
+        Assert.True(OutsideTruck(rig, rig.Trucks[0].transform) > 0.5f, "the camera ended up inside the truck");
+        Assert.True(most < 0.25f, $"the camera jumped {most:F2} m between two frames as the trunk came 5 cm nearer");
+    }
+
     [Theory]
     // Forward speed (m/s) after the truck turns a quarter right, the most heading the camera may still lag.
     [InlineData(0f, 90f, 90f)]
