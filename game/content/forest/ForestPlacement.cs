@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Assets.Content.Levels;
 using static Engine.Interpolation;
 
@@ -29,7 +30,7 @@ public static class ForestPlacement
     {
         var trees = new List<TreeSpot>();
         var n = land.Noise;
-        var cuts = new CornerCuts(land, LevelTable.Create());
+        var cuts = Cuts(land);
         int cells = (int)(2f * WorldLayout.HalfSize / TreeSpacing);
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
@@ -57,7 +58,7 @@ public static class ForestPlacement
     {
         var rocks = new List<RockSpot>();
         var n = land.Noise;
-        var cuts = new CornerCuts(land, LevelTable.Create());
+        var cuts = Cuts(land);
         const float spacing = 22f;
         int cells = (int)(2f * WorldLayout.HalfSize / spacing);
         for (int i = 0; i < cells; i++)
@@ -75,6 +76,11 @@ public static class ForestPlacement
             }
         return rocks;
     }
+
+    private static readonly ConditionalWeakTable<Landscape, CornerCuts> cutsByLand = new();
+
+    /// <summary>The level table's corner cuts on <paramref name="land"/>, traced once for both the trees and the rocks.</summary>
+    private static CornerCuts Cuts(Landscape land) => cutsByLand.GetValue(land, l => new CornerCuts(l, LevelTable.Create()));
 
     /// <summary>True where nothing authored claims the ground: roads, water, yards and spawn points.</summary>
     public static bool Free(Landscape land, Vector2 p, float roadClearance)
