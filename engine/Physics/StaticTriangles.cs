@@ -76,7 +76,7 @@ internal sealed class StaticTriangles
         var start = new int[columns * rows + 1];
         for (int t = 0; t < normals.Length; t++)
         {
-            var (x0, z0, x1, z1) = ranges[t] = CellsOf(TriangleBox(t));
+            var (x0, z0, x1, z1) = ranges[t] = CellsOfTriangle(TriangleBox(t));
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++) start[x * rows + z + 1]++;
         }
@@ -107,18 +107,33 @@ internal sealed class StaticTriangles
         return box;
     }
 
-    private (int x0, int z0, int x1, int z1) CellsOf(in JBoundingBox box) =>
-        (Column(box.Min.X), Row(box.Min.Z), Column(box.Max.X), Row(box.Max.Z));
+    /// <summary>
+    /// The cells a triangle is listed in. One whose box ends exactly on a cell's edge stays out of the cell beyond
+    /// it: a height field's squares are as wide as the cells, and a box closed at both ends would list each
+    /// triangle in four cells instead of one. A query box starting exactly on an edge looks into the cell
+    /// before it (<see cref="CellsOfQuery"/>), so every triangle whose box meets the query's is still found.
+    /// </summary>
+    private (int x0, int z0, int x1, int z1) CellsOfTriangle(in JBoundingBox box)
+    {
+        int x0 = Column(box.Min.X), z0 = Row(box.Min.Z);
+        return (x0, z0, Math.Max(x0, ColumnEndingAt(box.Max.X)), Math.Max(z0, RowEndingAt(box.Max.Z)));
+    }
+
+    private (int x0, int z0, int x1, int z1) CellsOfQuery(in JBoundingBox box) =>
+        (ColumnEndingAt(box.Min.X), RowEndingAt(box.Min.Z), Column(box.Max.X), Row(box.Max.Z));
 
     private int Column(float x) => Math.Clamp((int)MathF.Floor((x - minX) / cellSize), 0, columns - 1);
     private int Row(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / cellSize), 0, rows - 1);
+    /// <summary>The column a stretch ending at x ends in: on a cell's edge, the one before it.</summary>
+    private int ColumnEndingAt(float x) => Math.Clamp((int)MathF.Ceiling((x - minX) / cellSize) - 1, 0, columns - 1);
+    private int RowEndingAt(float z) => Math.Clamp((int)MathF.Ceiling((z - minZ) / cellSize) - 1, 0, rows - 1);
 
     /// <summary>Adds every triangle whose box meets the body-frame box to the list.</summary>
     public void Overlapping(in JBoundingBox box, List<int> into)
     {
         if (normals.Length == 0 || JBoundingBox.Disjoint(box, Box)) return;
         query++;
-        var (x0, z0, x1, z1) = CellsOf(box);
+        var (x0, z0, x1, z1) = CellsOfQuery(box);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
