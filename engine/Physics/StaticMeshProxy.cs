@@ -71,8 +71,10 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
         ref var otherPose = ref other.Data;
         foreach (var t in near)
         {
-            if (WhollyInFront(t, shape, otherPose.Orientation, otherPose.Position)) continue;
-            var triangle = new TriangleSupport(triangles.Triangle(t));
+            var corners = triangles.Triangle(t);
+            var face = JVector.Transform(triangles.Normal(t), body.Orientation);
+            if (WhollyInFront(corners.V0, face, shape, otherPose.Orientation, otherPose.Position)) continue;
+            var triangle = new TriangleSupport(corners);
             var id = firstId + (ulong)t;
             // Jitter2 puts the shape with the smaller id first in its arbiters; reports depend on that order.
             if (id < shape.ShapeId)
@@ -80,7 +82,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
                 if (!NarrowPhase.MprEpa(triangle, shape, meshPose.Orientation, otherPose.Orientation, meshPose.Position, otherPose.Position,
                         out var pA, out var pB, out var normal, out _)) continue;
                 // The normal points from the triangle to the shape: the way the shape is pushed.
-                if (!Settle(t, pA, ref normal)) continue;
+                if (!Settle(t, face, pA, ref normal)) continue;
                 Register(world, id, shape.ShapeId, body, other, triangle, shape, pA, pB, normal);
             }
             else
@@ -88,7 +90,7 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
                 if (!NarrowPhase.MprEpa(shape, triangle, otherPose.Orientation, meshPose.Orientation, otherPose.Position, meshPose.Position,
                         out var pA, out var pB, out var normal, out _)) continue;
                 var outward = -normal;
-                if (!Settle(t, pB, ref outward)) continue;
+                if (!Settle(t, face, pB, ref outward)) continue;
                 Register(world, shape.ShapeId, id, other, body, shape, triangle, pA, pB, -outward);
             }
         }
@@ -99,11 +101,10 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
     /// cannot overlap, and the narrow phase, the dearest part of a step, is spared. Under a chassis riding on
     /// its wheels that is every triangle its box reaches down to.
     /// </summary>
-    private bool WhollyInFront(int t, RigidBodyShape shape, in JQuaternion orientation, in JVector position)
+    private bool WhollyInFront(in JVector firstCorner, in JVector face, RigidBodyShape shape, in JQuaternion orientation, in JVector position)
     {
-        var face = JVector.Transform(triangles.Normal(t), body.Orientation);
         shape.SupportMap(JVector.ConjugatedTransform(-face, orientation), out var deepest);
-        var corner = JVector.Transform(triangles.Triangle(t).V0, body.Orientation) + body.Position;
+        var corner = JVector.Transform(firstCorner, body.Orientation) + body.Position;
         return JVector.Dot(JVector.Transform(deepest, orientation) + position - corner, face) > 0f;
     }
 
@@ -112,9 +113,8 @@ internal sealed class StaticMeshProxy : IDynamicTreeProxy, IRayCastable, ICollid
     /// Jitter2's own triangles allow). On an edge, where the narrow phase pushes along the bevel between two
     /// faces and a level ground would feel like a row of bumps, the face's own normal is the push.
     /// </summary>
-    private bool Settle(int t, in JVector onTriangle, ref JVector outward)
+    private bool Settle(int t, in JVector face, in JVector onTriangle, ref JVector outward)
     {
-        var face = JVector.Transform(triangles.Normal(t), body.Orientation);
         var along = JVector.Dot(outward, face);
         if (along < BehindCosine) return false;
         if (along > 0f && along < 0.999f && OnEdge(t, onTriangle)) outward = face;

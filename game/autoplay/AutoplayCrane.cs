@@ -62,7 +62,7 @@ public sealed class AutoplayCrane : Behaviour
     {
         var crane = truck.GetComponent<Manipulator>()!;
         var keys = new CraneKeys(crane);
-        var grab = crane.unit3!.GetComponentInChildren<CraneGrab>()!;
+        var grab = crane.Grab!;
         var bed = truck.GetComponentInChildren<LogsLoadTrigger>()!.GetComponent<BoxCollider>()!;
         givenUp.Clear();
         yield return null;

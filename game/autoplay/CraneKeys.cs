@@ -19,7 +19,7 @@ public sealed class CraneKeys
     public CraneKeys(Manipulator crane)
     {
         this.crane = crane;
-        grip = crane.unit3!.GetComponentInChildren<CraneGrab>()!.transform;
+        grip = crane.Grab!.transform;
     }
 
     public Vector3 Grip => grip.position;

@@ -233,10 +233,11 @@ public sealed class CraneGrab : Behaviour
         takenAt = load.position;
         clear = false;
         heldRotation = Quaternion.Inverse(transform.rotation) * load.rotation;
-        levelRotation = load.GetComponent<Log>() != null && Level(load.transform.forward) is { } level
+        var isLog = load.GetComponent<Log>() != null;
+        levelRotation = isLog && Level(load.transform.forward) is { } level
             ? Quaternion.Inverse(transform.rotation) * level
             : heldRotation;
-        heldPosition = load.GetComponent<Log>() != null ? Vector3.Zero : transform.InverseTransformPoint(load.position);
+        heldPosition = isLog ? Vector3.Zero : transform.InverseTransformPoint(load.position);
         slack = float.MaxValue;
         lastHoldPoint = HoldPoint;
         holdVelocity = Vector3.Zero;

@@ -35,6 +35,8 @@ public sealed class Manipulator : Behaviour
     /// go lower left only the arm to lower the grab with, and folding the arm also pulls the grab in.
     /// </summary>
     public const float BoomDrop = 20f;
+    /// <summary>How far, degrees, the boom rises above the pose it was parked in.</summary>
+    public const float BoomRise = 69.7f;
     public AudioSource? hydSound;
     public VirtualJoystick? rotateJoystick;
     public ManipulatorScrollbar? unit1Scroll;
@@ -64,6 +66,9 @@ public sealed class Manipulator : Behaviour
     /// </summary>
     private readonly HoldRamp armRamp = new(3f), handRamp = new(2f);
     private CraneGrab? grip;
+
+    /// <summary>The grab on the crane's hand, found once.</summary>
+    public CraneGrab? Grab => grip ??= unit3?.GetComponentInChildren<CraneGrab>();
 
     /// <summary>How far the jaws are shut: 0 at the upper jaw's open limit, 1 at its closed one.</summary>
     public float GrabClosure => Math.Clamp((Signed(unit4_top!.localEulerAngles.X) - Signed(unit4tdef) + 30f) / 30f, 0f, 1f);
@@ -124,10 +129,10 @@ public sealed class Manipulator : Behaviour
             }
         }
         var (boomWas, armWas) = (unit1?.localRotation, unit2?.localRotation);
-        grip ??= unit3?.GetComponentInChildren<CraneGrab>();
+        var grab = Grab;
         var booming = unit1Scroll is { pressed: true } || unit2Scroll is { pressed: true };
-        var sunkWas = booming ? grip?.Sunk ?? 0f : 0f;
-        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - 69.7f, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
+        var sunkWas = booming ? grab?.Sunk ?? 0f : 0f;
+        if (unit1Scroll is { pressed: true }) RotateTransform(unit1def - BoomRise, unit1def + BoomDrop, unit1!, unit1Scroll, Steady(sensitivity));
         var armRate = armSensitivity * armRamp.Factor(unit2Scroll is { pressed: true } ? MathF.Sign(unit2Scroll.value - ManipulatorScrollbar.Centre) : 0);
         if (unit2Scroll is { pressed: true })
         {
@@ -139,7 +144,7 @@ public sealed class Manipulator : Behaviour
         }
         // The jaws come to rest on the ground they are let down onto: a boom or arm move that would sink them
         // deeper is undone. Let down through a stack into the ground beneath, they closed under its logs on nothing.
-        if (booming && grip != null && boomWas is { } boom && armWas is { } arm && grip.Sunk > MathF.Max(sunkWas, 0f))
+        if (booming && grab != null && boomWas is { } boom && armWas is { } arm && grab.Sunk > MathF.Max(sunkWas, 0f))
             (unit1!.localRotation, unit2!.localRotation) = (boom, arm);
         if (unit4Scroll is { pressed: true })
         {
@@ -196,7 +201,7 @@ public sealed class Manipulator : Behaviour
         var local = unit1.localEulerAngles;
         // Raising the boom is a negative pitch; a grab out along the heading rises by the reach per radian.
         var pitch = Signed(local.X) - (height - unit3.position.Y) / reach * Rotations.Rad2Deg;
-        pitch = Math.Clamp(pitch, Signed(unit1def) - 69.7f, Signed(unit1def) + BoomDrop);
+        pitch = Math.Clamp(pitch, Signed(unit1def) - BoomRise, Signed(unit1def) + BoomDrop);
         unit1.localEulerAngles = new Vector3(pitch, local.Y, local.Z);
     }
 

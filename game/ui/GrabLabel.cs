@@ -27,7 +27,7 @@ public sealed class GrabLabel : Behaviour
     {
         var watched = crane ?? GameMaster.instance?.playerCarGO?.GetComponent<Manipulator>();
         if (watched == null || label == null) return;
-        var grab = watched.unit3?.GetComponentInChildren<CraneGrab>();
+        var grab = watched.Grab;
         var log = grab?.Held;
         var held = log != null;
         var slipped = grab is { Slipped: true } or { ShutSinceSlip: true };

@@ -16,7 +16,7 @@ public sealed class SlipWord : Behaviour
 
     protected override void Update()
     {
-        var watched = grab ?? GameMaster.instance?.playerCarGO?.GetComponentInChildren<CraneGrab>();
+        var watched = grab ?? GameMaster.instance?.playerCarGO?.GetComponent<Manipulator>()?.Grab;
         var show = watched is { Slipped: true };
         if (frame != null && frame.activeSelf != show) frame.SetActive(show);
     }

@@ -23,7 +23,7 @@ public sealed class CornerCuts
     /// <summary>The cut lines of every route level among <paramref name="levels"/>.</summary>
     public CornerCuts(Landscape land, IEnumerable<DataContainer.LevelSettings> levels)
     {
-        var roads = new RoadRoute(land.Roads);
+        var roads = RoadRoute.Of(land);
         foreach (var level in levels.Where(l => !l.loadLogs))
         {
             var from = WorldPlacement.Spawn(land, WorldLayout.Spawns[level.startPointNum - 1]).Position;
@@ -37,9 +37,6 @@ public sealed class CornerCuts
             }
         }
     }
-
-    /// <summary>Every cut line, as a ground-plane segment from a road point to its target.</summary>
-    public IEnumerable<(Vector2 from, Vector2 to)> Lines => fans.SelectMany(f => f.froms.Select(p => (p, f.target)));
 
     /// <summary>How far <paramref name="p"/> lies from the nearest cut line, or infinity beyond every target's reach.</summary>
     public float Distance(Vector2 p)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Assets.Content.Forest;
 
@@ -16,6 +17,11 @@ public sealed class RoadRoute
 
     private readonly Vector3[] points;
     private readonly List<(int to, float cost)>[] links;
+
+    private static readonly ConditionalWeakTable<Landscape, RoadRoute> byLand = new();
+
+    /// <summary>The road graph of <paramref name="land"/>, built once for all that ask for it.</summary>
+    public static RoadRoute Of(Landscape land) => byLand.GetValue(land, l => new RoadRoute(l.Roads));
 
     public RoadRoute(IReadOnlyList<RoadLine> roads)
     {

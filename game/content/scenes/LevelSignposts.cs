@@ -20,7 +20,7 @@ public static class LevelSignposts
     {
         var root = new GameObject("LevelSignposts", parent);
         var mesh = SignpostMesh();
-        var roads = new RoadRoute(land.Roads);
+        var roads = RoadRoute.Of(land);
         return levels.Select((level, i) =>
         {
             if (level.loadLogs || level.checkPoints.Length == 0) return null;

@@ -78,7 +78,7 @@ public static class SceneCatalog
 
     private static void AddAutoplay()
     {
-        var roads = new RoadRoute(Landscape.Shared.Roads);
+        var roads = RoadRoute.Of(Landscape.Shared);
         if (pendingAutoplay is not { } level)
         {
             // A game the built-in driver plays itself has no idle start menu to fill.

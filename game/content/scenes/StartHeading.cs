@@ -17,13 +17,13 @@ public sealed class StartHeading(Landscape land) : IAttemptSetup
     /// <summary>How far along the way to the first checkpoint the heading is taken, metres.</summary>
     public const float Lookahead = 12f;
 
-    private readonly Lazy<RoadRoute> roads = new(() => new RoadRoute(land.Roads));
+    private RoadRoute Roads => RoadRoute.Of(land);
 
     public void PrepareAttempt(GameObject truck, DataContainer.LevelSettings? careerLevel)
     {
         if (careerLevel is null or { loadLogs: true } || GameMaster.instance?.target is not { } first) return;
         var t = truck.transform;
-        var ahead = roads.Value.SteerPoint(t.position, first.position, Lookahead);
+        var ahead = Roads.SteerPoint(t.position, first.position, Lookahead);
         t.rotation = Heading(land, t.position, ahead);
     }
 

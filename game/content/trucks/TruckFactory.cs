@@ -149,10 +149,8 @@ public static class TruckFactory
         var edge = new Vector3(side * (TruckLayout.StakeX + TruckLayout.StakeWidth / 2f), top + TruckLayout.StakeWidth * MathF.Tan(slope) + 0.01f, l.BedCentre.Z);
         var down = new Vector3(-side * MathF.Cos(slope), -MathF.Sin(slope), 0f);
         var normal = new Vector3(-side * MathF.Sin(slope), MathF.Cos(slope), 0f);
-        var go = new GameObject(side < 0 ? "LeftStakeCap" : "RightStakeCap", root.transform) { tag = PlayerTag };
-        go.transform.localPosition = edge + down * (width / 2f) - normal * (thickness / 2f);
-        go.transform.localRotation = Rotations.FromEuler(0f, 0f, side * StakeCapSlope);
-        go.AddComponent<BoxCollider>().size = new Vector3(width, thickness, l.BedLength);
+        Collide(root, side < 0 ? "LeftStakeCap" : "RightStakeCap", edge + down * (width / 2f) - normal * (thickness / 2f),
+            new Vector3(width, thickness, l.BedLength), Rotations.FromEuler(0f, 0f, side * StakeCapSlope));
     }
 
     /// <summary>Crash sounds and reports, the hard-landing detector with its flash and bang, and the body watcher.</summary>
@@ -202,10 +200,11 @@ public static class TruckFactory
         truck.sandMaterial = TyreOnSand();
     }
 
-    private static void Collide(GameObject root, string name, Vector3 centre, Vector3 size)
+    private static void Collide(GameObject root, string name, Vector3 centre, Vector3 size, Quaternion? rotation = null)
     {
         var go = new GameObject(name, root.transform) { tag = PlayerTag };
         go.transform.localPosition = centre;
+        if (rotation is { } turned) go.transform.localRotation = turned;
         go.AddComponent<BoxCollider>().size = size;
     }
 
